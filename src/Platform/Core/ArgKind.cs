@@ -1,0 +1,11 @@
+namespace Platform.Core;
+
+internal enum ArgKind : byte
+{
+    None,
+    Float,
+    Int,
+    Bool,
+    String,
+    Object,
+}

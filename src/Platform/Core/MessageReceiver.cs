@@ -1,0 +1,63 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Platform.Core;
+
+/// <summary>
+/// The compiled calls of one method name on one component type. Each argument kind has its own
+/// delegate so float and int arguments are passed without boxing.
+/// </summary>
+internal sealed class MessageReceiver
+{
+    public Action<Component>? NoArg;
+    public Action<Component, float>? Float;
+    public Action<Component, int>? Int;
+    public Action<Component, bool>? Bool;
+    public Action<Component, string?>? String;
+    /// <summary>A one-parameter method of a reference type; the argument is type-checked before the call.</summary>
+    public Action<Component, object?>? Object;
+    public Type? ObjectParameter;
+
+    public bool IsEmpty => NoArg is null && Float is null && Int is null && Bool is null && String is null && Object is null;
+
+    public static MessageReceiver Build(Type type, string name)
+    {
+        var r = new MessageReceiver();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition || m.IsAbstract) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) r.NoArg ??= Compile<Action<Component>>(type, m, null);
+                else if (ps.Length == 1) r.Add(type, m, ps[0].ParameterType);
+            }
+        }
+        return r;
+    }
+
+    private void Add(Type type, MethodInfo m, Type p)
+    {
+        if (p == typeof(float)) Float ??= Compile<Action<Component, float>>(type, m, typeof(float));
+        else if (p == typeof(int)) Int ??= Compile<Action<Component, int>>(type, m, typeof(int));
+        else if (p == typeof(bool)) Bool ??= Compile<Action<Component, bool>>(type, m, typeof(bool));
+        else if (p == typeof(string)) String ??= Compile<Action<Component, string?>>(type, m, typeof(string));
+        else if (!p.IsValueType && Object is null)
+        {
+            Object = Compile<Action<Component, object?>>(type, m, typeof(object));
+            ObjectParameter = p;
+        }
+    }
+
+    private static TDelegate Compile<TDelegate>(Type type, MethodInfo m, Type? argType) where TDelegate : Delegate
+    {
+        var self = Expression.Parameter(typeof(Component), "self");
+        var target = Expression.Convert(self, type);
+        if (argType is null)
+            return Expression.Lambda<TDelegate>(Expression.Call(target, m), self).Compile();
+        var arg = Expression.Parameter(argType, "arg");
+        var p = m.GetParameters()[0].ParameterType;
+        Expression value = p == argType ? arg : Expression.Convert(arg, p);
+        return Expression.Lambda<TDelegate>(Expression.Call(target, m, value), self, arg).Compile();
+    }
+}

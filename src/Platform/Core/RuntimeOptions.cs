@@ -1,0 +1,23 @@
+namespace Platform.Core;
+
+/// <summary>How a <see cref="Runtime"/> is set up. Every value has a sensible default for the real game.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Seed of the runtime's random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Folder of settings.json; null means the user's configuration folder (see <see cref="Settings.SettingsStore"/>).</summary>
+    public string? SettingsFolder { get; init; }
+
+    /// <summary>Folder holding scenes/ and templates/; null means "content" beside the program.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Where log lines go besides the in-memory list; null writes to stderr.</summary>
+    public Action<LogEntry>? LogSink { get; init; }
+
+    /// <summary>False keeps log lines off stderr (tests).</summary>
+    public bool EchoLog { get; init; } = true;
+
+    /// <summary>Folder name under the user's configuration and data folders.</summary>
+    public string GameFolderName { get; init; } = "frontline";
+}

@@ -1,0 +1,361 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+/// <summary>
+/// A loaded level or menu: a tree of scene objects plus its per-scene systems and scheduler.
+/// Scenes are made by the <see cref="Scenes.SceneManager"/>; one is active at a time, and
+/// replacing it destroys every object of the old one.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneSystem> _systems = new();
+    private readonly BehaviourList[] _phases = [new(PhaseMethods.Update), new(PhaseMethods.LateUpdate), new(PhaseMethods.FixedUpdate), new(PhaseMethods.Gui)];
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private bool _live;
+    private int _building;
+
+    internal Scene(string name, Runtime runtime)
+    {
+        Name = name;
+        Runtime = runtime;
+        Scheduler = new SceneScheduler(this);
+    }
+
+    public string Name { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Objects without a parent, in hierarchy order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Scene-wide drawing values (ambient light, fog, sky) that renderers read.</summary>
+    public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>True once the scene was activated and while no tree is being built into it.</summary>
+    internal bool IsLive => _live && _building == 0;
+
+    internal bool IsUnloaded { get; private set; }
+
+    internal SceneScheduler Scheduler { get; }
+
+    /// <summary>Makes an empty active object, at the root or under <paramref name="parent"/> (keeping local zero pose).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name, this);
+        _roots.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return obj;
+    }
+
+    /// <summary>Every object of the scene, active or not, in hierarchy order.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.SceneObject.IsDestroyed) continue;
+            yield return t.SceneObject;
+            for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    /// <summary>The first active object with exactly this name, in hierarchy order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindActive(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> into, bool includeInactive = false)
+    {
+        foreach (var o in AllObjects())
+            if ((includeInactive || o.ActiveInHierarchy) && o.CompareTag(tag)) into.Add(o);
+    }
+
+    public int CountWithTag(string tag, bool includeInactive = false)
+    {
+        var n = 0;
+        foreach (var o in AllObjects())
+            if ((includeInactive || o.ActiveInHierarchy) && o.CompareTag(tag)) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Copies a template (or any object) into this scene at a world pose. Components are cloned
+    /// field by field and references inside the copied tree point into the copy. The copy wakes
+    /// at once; its behaviours start at the next frame.
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        _building++;
+        SceneObject copy;
+        try
+        {
+            copy = Scenes.ObjectCloner.Clone(template, this, parent);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally { _building--; }
+        if (IsLive) Wake(copy);
+        return copy;
+    }
+
+    /// <summary>Marks an object for removal after this frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending || obj.Scene != this) return;
+        if (delay > 0f) { Scheduler.AddDestroy(obj, delay); return; }
+        obj.IsDestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes one component after this frame; the object stays.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed || component.Owner?.Scene != this || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>The scene's system of type T, made on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        var existing = FindSystem<T>();
+        if (existing is not null) return existing;
+        var s = new T { Scene = this };
+        _systems.Add(s);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        s.OnAttached();
+        return s;
+    }
+
+    public T? FindSystem<T>() where T : SceneSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Visits every active, enabled component of type T (debug and GUI passes).</summary>
+    public void ForEachActiveBehaviour<T>(Action<T> visit) where T : class
+    {
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.ComponentList)
+                if (c is T t && c.IsActiveAndEnabled) visit(t);
+        }
+    }
+
+    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void OnParentChanged(SceneObject obj, SceneObject? oldParent)
+    {
+        if (obj.Transform.Parent is null) { if (!_roots.Contains(obj)) _roots.Add(obj); }
+        else if (oldParent is null) _roots.Remove(obj);
+    }
+
+    internal void BeginBuild() => _building++;
+
+    internal void EndBuild() => _building--;
+
+    /// <summary>Makes the scene live: every active object wakes and enables, then the systems hear that the scene started.</summary>
+    internal void Activate()
+    {
+        _live = true;
+        foreach (var root in _roots.ToArray()) Wake(root);
+        foreach (var s in _systems.ToArray()) s.OnSceneStarted();
+    }
+
+    internal void Wake(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy || root.IsDestroyed) return;
+        var components = root.ComponentList;
+        for (var i = 0; i < components.Count; i++) root.RefreshComponent(components[i]);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Wake(children[i].SceneObject);
+    }
+
+    internal void OnBehaviourLive(Behaviour b)
+    {
+        if (!b.Started)
+        {
+            if (!b.StartQueued) { b.StartQueued = true; _startQueue.Add(b); }
+            return;
+        }
+        JoinPhases(b);
+    }
+
+    internal void OnBehaviourAsleep(Behaviour b)
+    {
+        foreach (var list in _phases) list.Remove(b);
+    }
+
+    // Frame phases, called by the runtime in order.
+
+    internal void RunStarts()
+    {
+        var n = _startQueue.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = _startQueue[i];
+            b.StartQueued = false;
+            if (b.Started || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            try { b.CallStart(); }
+            catch (Exception e) { Runtime.ReportHookError(b, "Start", e); }
+            if (b.IsActiveAndEnabled && b.Live) JoinPhases(b);
+        }
+        _startQueue.RemoveRange(0, n);
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var list = _phases[PhaseMethods.FixedUpdate];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            try { b.CallFixedUpdate(); }
+            catch (Exception e) { Runtime.ReportHookError(b, "FixedUpdate", e); }
+        }
+        foreach (var s in _systems) s.OnPhysicsStep(Runtime.Time.FixedDeltaTime);
+    }
+
+    internal void RunUpdate()
+    {
+        var list = _phases[PhaseMethods.Update];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            try { b.CallUpdate(); }
+            catch (Exception e) { Runtime.ReportHookError(b, "Update", e); }
+        }
+    }
+
+    internal void RunAnimate(float dt)
+    {
+        foreach (var s in _systems) s.OnAnimate(dt);
+    }
+
+    internal void RunLateUpdate(float dt)
+    {
+        var list = _phases[PhaseMethods.LateUpdate];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            try { b.CallLateUpdate(); }
+            catch (Exception e) { Runtime.ReportHookError(b, "LateUpdate", e); }
+        }
+        foreach (var s in _systems) s.OnAfterFrame(dt);
+    }
+
+    internal void RunGui()
+    {
+        var list = _phases[PhaseMethods.Gui];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            try { b.CallOnGUI(); }
+            catch (Exception e) { Runtime.ReportHookError(b, "OnGUI", e); }
+        }
+    }
+
+    /// <summary>Phase 8: delayed destroys that fell due, then every pending removal.</summary>
+    internal void FlushDestroyed()
+    {
+        Scheduler.RunDueDestroys();
+        for (var i = 0; i < _componentDestroyQueue.Count; i++) RemoveComponent(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        // Destroying can queue more (OnDestroy of one object destroying another): drain until empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch) DestroyTree(obj, detach: true);
+        }
+        foreach (var list in _phases) list.Compact();
+    }
+
+    internal void Unload()
+    {
+        _building++;
+        foreach (var root in _roots.ToArray()) DestroyTree(root, detach: false);
+        _roots.Clear();
+        foreach (var s in _systems) s.OnSceneUnloaded();
+        Scheduler.Clear();
+        _startQueue.Clear();
+        IsUnloaded = true;
+    }
+
+    private void JoinPhases(Behaviour b)
+    {
+        var type = b.GetType();
+        for (var p = 0; p < _phases.Length; p++)
+            if (PhaseMethods.Overrides(type, p)) _phases[p].Add(b);
+    }
+
+    private void DestroyTree(SceneObject obj, bool detach)
+    {
+        if (obj.IsDestroyed) return;
+        var children = obj.Transform.Children.ToArray();
+        foreach (var c in obj.ComponentList.ToArray()) RetireComponent(c);
+        obj.IsDestroyed = true;
+        foreach (var child in children) DestroyTree(child.SceneObject, detach: false);
+        if (!detach) return;
+        if (obj.Transform.Parent is null) _roots.Remove(obj);
+        obj.Transform.DetachFromParentForDestroy();
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        RetireComponent(c);
+        c.Owner?.ComponentList.Remove(c);
+    }
+
+    private void RetireComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Live)
+        {
+            c.Live = false;
+            if (c is Behaviour b) OnBehaviourAsleep(b);
+            Runtime.Guard(c, "OnDisable", c.CallOnDisable);
+        }
+        c.IsDestroyed = true;
+        Scheduler.ForgetComponent(c);
+        if (c.Awoken) Runtime.Guard(c, "OnDestroy", c.CallOnDestroy);
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
+        if (obj.Name == name) return obj;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindActive(children[i].SceneObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

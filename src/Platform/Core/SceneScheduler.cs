@@ -1,0 +1,226 @@
+namespace Platform.Core;
+
+/// <summary>
+/// A scene's delayed calls, timed sequences and delayed destroys. Everything here runs on scaled
+/// game time in frame phase 5, except end-of-frame waits, which resume in <see cref="Runtime.EndFrame"/>.
+/// </summary>
+internal sealed class SceneScheduler
+{
+    private struct PendingInvoke
+    {
+        public Behaviour Target;
+        public string Method;
+        public Action<Component> Call;
+        public double Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    private struct PendingDestroy
+    {
+        public SceneObject Target;
+        public double Due;
+    }
+
+    private readonly Scene _scene;
+    private readonly List<PendingInvoke> _invokes = new();
+    private readonly List<Sequence> _sequences = new();
+    private readonly List<Sequence> _endOfFrame = new();
+    private readonly List<PendingDestroy> _destroys = new();
+
+    public SceneScheduler(Scene scene) => _scene = scene;
+
+    private GameTime Time => _scene.Runtime.Time;
+
+    public int InvokeCount => _invokes.Count;
+    public int SequenceCount => _sequences.Count;
+
+    public void AddInvoke(Behaviour target, string method, float delay, float repeat)
+    {
+        var receiver = MessageDispatch.For(target.GetType(), method).NoArg;
+        if (receiver is null)
+        {
+            _scene.Runtime.Log.Error($"Delayed call '{method}' on {target}: {target.GetType().Name} has no parameterless method of that name.");
+            return;
+        }
+        _invokes.Add(new PendingInvoke { Target = target, Method = method, Call = receiver, Due = Time.TimeExact + Math.Max(0f, delay), Repeat = repeat });
+    }
+
+    public void CancelInvokes(Behaviour target, string? method)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_invokes);
+        for (var i = 0; i < span.Length; i++)
+            if (span[i].Target == target && (method is null || span[i].Method == method)) span[i].Cancelled = true;
+    }
+
+    public bool IsInvoking(Behaviour target, string method)
+    {
+        foreach (var p in _invokes)
+            if (!p.Cancelled && p.Target == target && p.Method == method) return true;
+        return false;
+    }
+
+    public Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        var s = new Sequence(owner, routine);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            _scene.Runtime.Log.Warn($"Sequence not started: {owner} is inactive.");
+            s.IsFinished = true;
+            return s;
+        }
+        Advance(s);
+        if (!s.IsFinished) Park(s);
+        return s;
+    }
+
+    public void Stop(Sequence s) => s.IsFinished = true;
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var s in _sequences) if (s.Owner == owner) s.IsFinished = true;
+        foreach (var s in _endOfFrame) if (s.Owner == owner) s.IsFinished = true;
+    }
+
+    public void StopSequencesOf(SceneObject obj)
+    {
+        foreach (var s in _sequences) if (s.Owner.Owner == obj) s.IsFinished = true;
+        foreach (var s in _endOfFrame) if (s.Owner.Owner == obj) s.IsFinished = true;
+    }
+
+    public void ForgetComponent(Component c)
+    {
+        if (c is not Behaviour b) return;
+        CancelInvokes(b, null);
+        StopAll(b);
+    }
+
+    public void AddDestroy(SceneObject target, float delay) =>
+        _destroys.Add(new PendingDestroy { Target = target, Due = Time.TimeExact + delay });
+
+    /// <summary>Phase 5: due delayed calls first, then sequences whose wait is over.</summary>
+    public void RunDue()
+    {
+        RunInvokes();
+        RunSequences();
+    }
+
+    /// <summary>Phase 8, before removal: delayed destroys that fell due.</summary>
+    public void RunDueDestroys()
+    {
+        if (_destroys.Count == 0) return;
+        var now = Time.TimeExact;
+        for (var i = _destroys.Count - 1; i >= 0; i--)
+        {
+            if (_destroys[i].Due > now) continue;
+            var target = _destroys[i].Target;
+            _destroys.RemoveAt(i);
+            _scene.Destroy(target);
+        }
+    }
+
+    public void RunEndOfFrame()
+    {
+        if (_endOfFrame.Count == 0) return;
+        var n = _endOfFrame.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var s = _endOfFrame[i];
+            if (s.IsFinished) continue;
+            Advance(s);
+            if (!s.IsFinished) Park(s);
+        }
+        _endOfFrame.RemoveRange(0, n);
+    }
+
+    public void Clear()
+    {
+        _invokes.Clear();
+        foreach (var s in _sequences) s.IsFinished = true;
+        foreach (var s in _endOfFrame) s.IsFinished = true;
+        _sequences.Clear();
+        _endOfFrame.Clear();
+        _destroys.Clear();
+    }
+
+    private void RunInvokes()
+    {
+        if (_invokes.Count == 0) return;
+        var now = Time.TimeExact;
+        var n = _invokes.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var p = _invokes[i];
+            if (p.Cancelled || p.Due > now) continue;
+            if (p.Target.IsDestroyed) { MarkCancelled(i); continue; }
+            if (p.Repeat > 0f) SetDue(i, p.Due + p.Repeat);
+            else MarkCancelled(i);
+            try { p.Call(p.Target); }
+            catch (Exception e) { _scene.Runtime.ReportHookError(p.Target, p.Method, e); }
+        }
+        _invokes.RemoveAll(static p => p.Cancelled);
+    }
+
+    private void MarkCancelled(int i)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_invokes);
+        span[i].Cancelled = true;
+    }
+
+    private void SetDue(int i, double due)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_invokes);
+        span[i].Due = due;
+    }
+
+    private void RunSequences()
+    {
+        var n = _sequences.Count;
+        var frame = Time.FrameCount;
+        for (var i = 0; i < n; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsFinished || s.IssuedFrame >= frame || !IsDue(s)) continue;
+            Advance(s);
+            if (!s.IsFinished && s.Current.Kind == WaitKind.EndOfFrame) _endOfFrame.Add(s);
+        }
+        _sequences.RemoveAll(static s => s.IsFinished || s.Current.Kind == WaitKind.EndOfFrame);
+    }
+
+    private bool IsDue(Sequence s) => s.Current.Kind switch
+    {
+        WaitKind.Seconds => Time.TimeExact >= s.ResumeAt,
+        WaitKind.RealSeconds => Time.UnscaledExact >= s.ResumeAt,
+        WaitKind.Operation => s.Current.Operation?.IsDone ?? true,
+        WaitKind.Until => s.Current.Condition?.Invoke() ?? true,
+        _ => true,
+    };
+
+    /// <summary>Runs the routine to its next yield and records what it waits for.</summary>
+    private void Advance(Sequence s)
+    {
+        if (s.Owner.IsDestroyed || !s.Owner.SceneObject.ActiveInHierarchy) { s.IsFinished = true; return; }
+        bool more;
+        try { more = s.Routine.MoveNext(); }
+        catch (Exception e)
+        {
+            _scene.Runtime.ReportHookError(s.Owner, "sequence", e);
+            more = false;
+        }
+        if (!more) { s.IsFinished = true; return; }
+        s.Current = s.Routine.Current;
+        s.IssuedFrame = Time.FrameCount;
+        s.ResumeAt = s.Current.Kind switch
+        {
+            WaitKind.Seconds => Time.TimeExact + s.Current.Duration,
+            WaitKind.RealSeconds => Time.UnscaledExact + s.Current.Duration,
+            _ => 0,
+        };
+    }
+
+    private void Park(Sequence s)
+    {
+        if (s.Current.Kind == WaitKind.EndOfFrame) _endOfFrame.Add(s);
+        else _sequences.Add(s);
+    }
+}

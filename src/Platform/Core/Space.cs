@@ -1,0 +1,8 @@
+namespace Platform.Core;
+
+/// <summary>Which axes a rotation or translation is expressed in.</summary>
+public enum Space
+{
+    Self,
+    World,
+}
