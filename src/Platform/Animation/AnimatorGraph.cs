@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Animation;
 
@@ -50,7 +51,7 @@ internal sealed class AnimatorGraph
     {
         if (!_index.TryGetValue(hash, out var i)) return false;
         if (dampTime <= 0f) { _values[i] = target; _velocities[i] = 0f; return true; }
-        _values[i] = SmoothDamp(_values[i], target, ref _velocities[i], dampTime, deltaTime);
+        _values[i] = MathEx.SmoothDamp(_values[i], target, ref _velocities[i], dampTime, deltaTime);
         return true;
     }
 
@@ -113,10 +114,7 @@ internal sealed class AnimatorGraph
                 if (l.Definition.DefaultState is null) continue;
                 l.Enter(l.Definition.DefaultState, 0);
             }
-            else
-            {
-                Advance(l.Current, ref l.PrevTime, ref l.Time, dt);
-            }
+            Advance(l.Current!, ref l.PrevTime, ref l.Time, dt);
             if (l.Next is not null)
             {
                 Advance(l.Next, ref l.NextPrevTime, ref l.NextTime, dt);
@@ -263,17 +261,4 @@ internal sealed class AnimatorGraph
 
     private AnimatorStateInfo Info(AnimatorState? s, double time) =>
         s is null ? default : new AnimatorStateInfo(s.FullPathHash, s.NameHash, (float)time, StateLength(s), s.Speed, s.Loops);
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        var omega = 2f / MathF.Max(0.0001f, smoothTime);
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        if ((target - current > 0f) == (result > target)) { result = target; velocity = 0f; }
-        return result;
-    }
 }

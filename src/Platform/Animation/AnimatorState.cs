@@ -15,8 +15,8 @@ public sealed class AnimatorState
         Clip = clip;
         Tree = tree;
         FullPath = layer.Name + "." + name;
-        FullPathHash = Animation.NameHash.Of(FullPath);
-        NameHash = Animation.NameHash.Of(name);
+        FullPathHash = Platform.Animation.NameHash.Of(FullPath);
+        NameHash = Platform.Animation.NameHash.Of(name);
     }
 
     public AnimatorLayer Layer { get; }

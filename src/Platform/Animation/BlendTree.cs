@@ -31,9 +31,9 @@ public sealed class BlendTree
         return this;
     }
 
-    public BlendTree Add(AnimationClip clip, float x, float y, float timeScale = 1f)
+    public BlendTree Add(AnimationClip clip, Vector2 position, float timeScale = 1f)
     {
-        _children.Add(new BlendChild(clip, new Vector2(x, y), timeScale));
+        _children.Add(new BlendChild(clip, position, timeScale));
         return this;
     }
 
