@@ -12,9 +12,10 @@ namespace Platform.Physics;
 /// follow their transform and push dynamic ones.
 /// </summary>
 /// <remarks>
-/// Forces added between steps are applied by the next physics step. Destroying this component
-/// (Behaviour.Destroy(component)) or disabling it leaves the object where it is and turns its
-/// colliders into static ones.
+/// Forces added between steps are applied by the next physics step. Switching this component off
+/// stops the body at once, leaves the object where it is and turns its colliders into static
+/// ones; destroying it does the same at the end of the frame. An arrow that sticks in a collision
+/// handler switches its body off first, so later steps of the same frame cannot move it.
 /// </remarks>
 public sealed class Rigidbody : Component
 {
@@ -82,10 +83,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World position of the body (the transform's position between steps).</summary>
-    public Vector3 Position => Body?.Position.ToV() ?? Transform.Position;
+    /// <summary>World position of the body: its transform's, which each step writes and code may move.</summary>
+    public Vector3 Position => Transform.Position;
 
-    public Quaternion Rotation => Body?.Orientation.ToQ() ?? Transform.Rotation;
+    public Quaternion Rotation => Transform.Rotation;
 
     /// <summary>True while the body is simulated and awake.</summary>
     public bool IsAwake => Body is { IsActive: true };
