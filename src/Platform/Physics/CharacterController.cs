@@ -23,6 +23,7 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _radius = 0.5f;
     private int _hitCount;
+    private float _startFeet;
     private readonly List<ControllerColliderHit> _hits = new();
 
     /// <summary>Full height of the capsule, caps included.</summary>
@@ -89,6 +90,7 @@ public sealed class CharacterController : Collider
         var cosSlope = MathF.Cos(SlopeLimit * MathF.PI / 180f);
 
         pos = world.Depenetrate(this, pos, _radius, HalfSegment, SkinWidth);
+        _startFeet = pos.Y - HalfSegment - _radius;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var rise = MathF.Max(motion.Y, 0f);
         var stepUp = IsGrounded && horizontal.LengthSquared() > 1e-10f ? MathF.Max(0f, StepOffset) : 0f;
@@ -147,7 +149,7 @@ public sealed class CharacterController : Collider
             {
                 case Pass.Up:
                     return covered;
-                case Pass.Down when n.Y >= cosSlope:
+                case Pass.Down when n.Y >= cosSlope || OnLedgeTop(world, hit.Point, pos, cosSlope):
                     return covered;
                 case Pass.Side when n.Y < cosSlope:
                     // Walls and too-steep slopes only turn the move sideways, never upwards.
@@ -160,6 +162,18 @@ public sealed class CharacterController : Collider
             if (pass == Pass.Down && remaining.Y > 0f) remaining.Y = 0f;
         }
         return covered;
+    }
+
+    /// <summary>
+    /// A steep contact met while coming down may be the rim of a step: look just past it for a
+    /// walkable top, so the mover settles on the ledge instead of sliding back off it.
+    /// </summary>
+    private bool OnLedgeTop(PhysicsWorld world, Vector3 point, Vector3 center, float cosSlope)
+    {
+        var outward = new Vector3(point.X - center.X, 0f, point.Z - center.Z);
+        if (outward.LengthSquared() < 1e-8f || point.Y > _startFeet + StepOffset + SkinWidth) return false;
+        var probe = point + Vector3.Normalize(outward) * 0.02f + Vector3.UnitY * 0.05f;
+        return world.RaycastForMover(this, probe, -Vector3.UnitY, 0.1f, out var below) && below.Normal.Y >= cosSlope;
     }
 
     private CollisionFlags Classify(Vector3 point, Vector3 center)

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private int _queryMask;
     private QueryTriggers _queryTriggers;
-    private Collider? _queryIgnore;
+    private CharacterController? _queryMover;
     private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
     private readonly SphereShape _querySphere = new(1f);
 
@@ -40,7 +40,24 @@ public sealed partial class PhysicsWorld
         SyncOncePerFrame();
         _queryMask = layerMask;
         _queryTriggers = triggers;
-        _queryIgnore = null;
+        _queryMover = null;
+        return CastRay(origin, dir, maxDistance, out hit);
+    }
+
+    /// <summary>A solid-only ray that passes through the mover and the colliders it carries.</summary>
+    internal bool RaycastForMover(CharacterController mover, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+    {
+        _queryMask = ~0;
+        _queryTriggers = QueryTriggers.Ignore;
+        _queryMover = mover;
+        var found = CastRay(origin, dir, maxDistance, out hit);
+        _queryMover = null;
+        return found;
+    }
+
+    private bool CastRay(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
             return false;
@@ -112,7 +129,7 @@ public sealed partial class PhysicsWorld
         Linecast(from, to, out hit, layerMask, QueryTriggers.Ignore);
 
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape cs && cs.Owner != _queryIgnore && Accepts(cs.Owner, _queryMask, _queryTriggers);
+        proxy is IColliderShape cs && (_queryMover is null || cs.Owner.Mover != _queryMover) && Accepts(cs.Owner, _queryMask, _queryTriggers);
 
     private static bool Accepts(Collider c, int mask, QueryTriggers triggers)
     {
