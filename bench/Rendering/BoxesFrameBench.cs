@@ -120,7 +120,7 @@ public class BoxesFrameBench
     [Benchmark]
     public void OurFrame() => _host!.Frame();
 
-    private static WindowOptions Window() => new() { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "ours" };
+    private static WindowOptions Window() => new() { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "ours", Audio = false, Input = false };
 
     private static Vector3 BoxPosition(int i) => new((i % Columns - Columns / 2) * 1.2f, 0.5f, 10f + i / Columns * 1.5f);
 

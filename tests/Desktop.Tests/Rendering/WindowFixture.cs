@@ -22,7 +22,7 @@ public sealed class WindowFixture : IDisposable
         Directory.CreateDirectory(_folder);
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = _folder, EchoLog = false });
         RenderingAssets.RegisterDefaults(Runtime.Assets);
-        Host = new DesktopHost(Runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "Desktop.Tests" });
+        Host = new DesktopHost(Runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "Desktop.Tests", Audio = false, Input = false });
         Host.Open();
         Scene = Runtime.Scenes.CreateEmpty("Known");
         Scene.Environment.SkyColor = new Color(0.2f, 0.2f, 0.2f);
