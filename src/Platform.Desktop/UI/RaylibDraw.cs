@@ -54,19 +54,7 @@ internal static class RaylibDraw
         if (text.Length == 0 || size <= 0f) return;
         var font = Raylib.GetFontDefault();
         var spacing = size / 10f;
-        lines.Clear();
-        foreach (var raw in text.Split('\n'))
-        {
-            if (!wrap || Raylib.MeasureTextEx(font, raw, size, spacing).X <= r.Width) { lines.Add(raw); continue; }
-            var line = "";
-            foreach (var word in raw.Split(' '))
-            {
-                var next = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, next, size, spacing).X > r.Width) { lines.Add(line); line = word; }
-                else line = next;
-            }
-            lines.Add(line);
-        }
+        SplitLines(text, r.Width, font, size, spacing, wrap, lines);
         var lineHeight = size * 1.15f;
         var total = lineHeight * lines.Count - (lineHeight - size);
         var column = (int)align % 3;
@@ -78,6 +66,29 @@ internal static class RaylibDraw
             var x = column switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2f, _ => r.XMax - w };
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
+        }
+    }
+
+    private static void SplitLines(string text, float width, Font font, float size, float spacing, bool wrap, List<string> lines)
+    {
+        lines.Clear();
+        // Most HUD texts are one short line: skip splitting them.
+        if (text.IndexOf('\n') < 0 && (!wrap || Raylib.MeasureTextEx(font, text, size, spacing).X <= width))
+        {
+            lines.Add(text);
+            return;
+        }
+        foreach (var raw in text.Split('\n'))
+        {
+            if (!wrap || Raylib.MeasureTextEx(font, raw, size, spacing).X <= width) { lines.Add(raw); continue; }
+            var line = "";
+            foreach (var word in raw.Split(' '))
+            {
+                var next = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, next, size, spacing).X > width) { lines.Add(line); line = word; }
+                else line = next;
+            }
+            lines.Add(line);
         }
     }
 }
