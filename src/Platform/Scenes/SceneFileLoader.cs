@@ -260,6 +260,13 @@ internal sealed class SceneFileLoader
             error = "see the problems above";
             return false;
         }
+        if (typeof(IFileValue).IsAssignableFrom(t))
+        {
+            var fv = (IFileValue)Activator.CreateInstance(t)!;
+            if (!fv.Read(v, out error)) return false;
+            value = fv;
+            return true;
+        }
         error = $"fields of type {t.Name} cannot be set from a file";
         return false;
     }

@@ -1,0 +1,32 @@
+namespace Platform.Input;
+
+/// <summary>The axis and button names the game and the menus ask for.</summary>
+public static class InputNames
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string Jump = "Jump";
+    public const string Crouch = "Crouch";
+    public const string Fire1 = "Fire1";
+    public const string Aim = "Aim";
+    public const string Reload = "Reload";
+    public const string Melee = "Melee";
+    public const string ThrowGrenade = "ThrowGrenade";
+    public const string CycleWeapons = "CycleWeapons";
+    public const string Action = "Action";
+    public const string Quit = "Quit";
+    public const string Pause = "Pause";
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
+    public const string UIHorizontal = "UIHorizontal";
+    public const string UIVertical = "UIVertical";
+
+    /// <summary>Every name the kit knows from the start; asking for any other name logs one warning.</summary>
+    public static readonly IReadOnlyList<string> All =
+    [
+        Horizontal, Vertical, MouseX, MouseY, Jump, Crouch, Fire1, Aim, Reload, Melee, ThrowGrenade,
+        CycleWeapons, Action, Quit, Pause, Submit, Cancel, UIHorizontal, UIVertical,
+    ];
+}
