@@ -93,6 +93,7 @@ internal sealed class ModelKit
     public void Finish(SceneObject root, string label, IEnumerable<string> clips, IEnumerable<string> sounds, string? controller = null)
     {
         var template = "model." + _model;
+        if (_models.Any(m => m.Template == template)) throw new InvalidOperationException($"Two models are named '{template}'.");
         _templates.Register(template, root);
         _models.Add(new ModelInfo(template, label, clips.ToArray(), sounds.ToArray(), controller));
     }
