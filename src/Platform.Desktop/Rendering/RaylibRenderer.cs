@@ -60,8 +60,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
         if (world is null || height <= 0) return;
         var first = true;
-        foreach (var camera in world.Cameras)
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
             Clear(camera, env, first);
             first = false;

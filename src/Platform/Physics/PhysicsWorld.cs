@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         _onBeginCollide = OnBeginCollide;
         InitQueries();
         InitMover();
+        InitStatic();
     }
 
     /// <summary>Runs after the behaviours' FixedUpdate and before animation-driven systems.</summary>
