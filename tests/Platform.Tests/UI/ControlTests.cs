@@ -249,4 +249,13 @@ public class ControlTests
         f.T.Step(2);
         Assert.Equal(["pause", "resume"], log);
     }
+
+    [Fact]
+    public void ValuesFromTheFile_AreTheStartStateAndCallNothing()
+    {
+        var (f, r, control) = LoadControl("""{ "type": "Toggle", "OnValueChanged": [ { "target": {"ref": "Receiver"}, "method": "TakeBool" } ], "IsOn": true }""");
+        using var __ = f;
+        Assert.True(control.GetComponent<Toggle>()!.IsOn);
+        Assert.Empty(r.Calls);
+    }
 }
