@@ -8,5 +8,6 @@ public static class GameSetup
     public static void Configure(Runtime runtime)
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
+        content.GameContent.Register(runtime);
     }
 }
