@@ -14,9 +14,12 @@ internal static class MessageDispatch
     public static MessageReceiver For(Type type, string name)
     {
         var byName = Cache.GetOrAdd(type, static _ => new ConcurrentDictionary<string, MessageReceiver>(StringComparer.Ordinal));
-        if (byName.TryGetValue(name, out var r)) return r;
-        return byName.GetOrAdd(name, n => MessageReceiver.Build(type, n));
+        return byName.TryGetValue(name, out var r) ? r : Add(byName, type, name);
     }
+
+    // Kept apart so the lambda's closure is only allocated on a miss.
+    private static MessageReceiver Add(ConcurrentDictionary<string, MessageReceiver> byName, Type type, string name) =>
+        byName.GetOrAdd(name, n => MessageReceiver.Build(type, n));
 
     /// <summary>Calls the method on every behaviour of one object; returns how many received it.</summary>
     public static int Deliver<TArg>(SceneObject obj, string name, TArg arg, ArgKind kind)

@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Platform.Core;
 
@@ -49,15 +49,24 @@ internal sealed class MessageReceiver
         }
     }
 
+    /// <summary>Emits a small typed trampoline; compiled expression trees may fall back to an interpreter that boxes.</summary>
     private static TDelegate Compile<TDelegate>(Type type, MethodInfo m, Type? argType) where TDelegate : Delegate
     {
-        var self = Expression.Parameter(typeof(Component), "self");
-        var target = Expression.Convert(self, type);
-        if (argType is null)
-            return Expression.Lambda<TDelegate>(Expression.Call(target, m), self).Compile();
-        var arg = Expression.Parameter(argType, "arg");
-        var p = m.GetParameters()[0].ParameterType;
-        Expression value = p == argType ? arg : Expression.Convert(arg, p);
-        return Expression.Lambda<TDelegate>(Expression.Call(target, m, value), self, arg).Compile();
+        Type[] parameters = argType is null ? [typeof(Component)] : [typeof(Component), argType];
+        var dm = new DynamicMethod($"msg_{type.Name}_{m.Name}", null, parameters, typeof(MessageReceiver).Module, skipVisibility: true);
+        var il = dm.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        if (argType is not null)
+        {
+            var p = m.GetParameters()[0].ParameterType;
+            il.Emit(OpCodes.Ldarg_1);
+            if (argType == typeof(int) && p == typeof(float)) il.Emit(OpCodes.Conv_R4);
+            else if (argType == typeof(object) && p != typeof(object)) il.Emit(OpCodes.Castclass, p);
+        }
+        il.Emit(m.IsVirtual ? OpCodes.Callvirt : OpCodes.Call, m);
+        if (m.ReturnType != typeof(void)) il.Emit(OpCodes.Pop);
+        il.Emit(OpCodes.Ret);
+        return (TDelegate)dm.CreateDelegate(typeof(TDelegate));
     }
 }

@@ -1,0 +1,46 @@
+namespace Game.weapons;
+
+/// <summary>The weapons' ammunition, timing and selection arithmetic, free of any scene.</summary>
+public static class WeaponRules
+{
+    /// <summary>lo if v &lt; lo, else hi if v &gt; hi, else v (the bounds are not reordered).</summary>
+    public static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;
+
+    /// <summary>
+    /// A reload fills the clip from the reserve; bullets still in the clip are not returned, so
+    /// both the clip and the amount taken come to min(clipSize, ammo).
+    /// </summary>
+    public static (int clip, int reserve) Reload(int clipSize, int oldammo, int ammo)
+    {
+        int clip = Clamp(clipSize, clipSize - oldammo, ammo);
+        int reserve = ammo - Clamp(clipSize, clipSize, ammo);
+        return (clip, reserve);
+    }
+
+    /// <summary>Seconds between two shots: one shot per fire clip played at its speed.</summary>
+    public static float ShotInterval(float fireClipLength, float fireAnimSpeed) =>
+        fireAnimSpeed > 0f ? fireClipLength / fireAnimSpeed : float.PositiveInfinity;
+
+    /// <summary>The fire input counts as pulled when held as a button or as an axis above 0.1.</summary>
+    public static bool FireInput(bool held, float axis) => held || axis > 0.1f;
+
+    /// <summary>The next carried weapon above <paramref name="current"/>; past the last one it is weapon 0, carried or not.</summary>
+    public static int NextWeapon(int current, bool[] have)
+    {
+        for (int i = current + 1; i < have.Length; i++)
+            if (have[i]) return i;
+        return 0;
+    }
+
+    /// <summary>The previous carried weapon below <paramref name="current"/>; from weapon 0 the search wraps to the last; 0 when none.</summary>
+    public static int PreviousWeapon(int current, bool[] have)
+    {
+        int start = current == 0 ? have.Length - 1 : current - 1;
+        for (int i = start; i >= 0; i--)
+            if (have[i]) return i;
+        return 0;
+    }
+
+    /// <summary>The HUD ammunition text: empty for a weapon without ammunition, else clip, line feed, reserve.</summary>
+    public static string AmmoText(int clip, int reserve) => reserve == -1 ? "" : clip + "\n" + reserve;
+}

@@ -1,0 +1,96 @@
+using Platform.Core;
+
+namespace Platform.Tests.Core;
+
+public class MessageTests
+{
+    private sealed class DamageSink : Behaviour
+    {
+        public float Total;
+        public int Calls;
+        public void Damage(float amount) { Total += amount; Calls++; }
+    }
+
+    private sealed class Pinged : Behaviour
+    {
+        public int Pings;
+        public void Ping() => Pings++;
+    }
+
+    private static (TestRuntime t, SceneObject root, SceneObject mid, SceneObject leaf) Tree()
+    {
+        var t = new TestRuntime();
+        var root = t.Scene.CreateObject("root");
+        var mid = t.Scene.CreateObject("mid", root);
+        var leaf = t.Scene.CreateObject("leaf", mid);
+        return (t, root, mid, leaf);
+    }
+
+    [Fact]
+    public void SendMessageUpwards_ReachesObjectAndEveryAncestor_TwoReceiversBothHit()
+    {
+        var (t, root, mid, leaf) = Tree();
+        using var _ = t;
+        var a = root.AddComponent<DamageSink>();
+        var b = root.AddComponent<DamageSink>();
+        var m = mid.AddComponent<DamageSink>();
+        var l = leaf.AddComponent<DamageSink>();
+
+        leaf.SendMessageUpwards("Damage", 25f);
+
+        Assert.Equal([25f, 25f, 25f, 25f], new[] { a.Total, b.Total, m.Total, l.Total });
+    }
+
+    [Fact]
+    public void BroadcastMessage_ReachesActiveDescendantsOnly()
+    {
+        var (t, root, mid, leaf) = Tree();
+        using var _ = t;
+        var r = root.AddComponent<Pinged>();
+        var m = mid.AddComponent<Pinged>();
+        var l = leaf.AddComponent<Pinged>();
+        leaf.SetActive(false);
+
+        root.BroadcastMessage("Ping");
+        mid.SendMessage("Ping");
+
+        Assert.Equal((1, 2, 0), (r.Pings, m.Pings, l.Pings));
+    }
+
+    [Fact]
+    public void Message_WithoutReceiver_IsIgnoredUnlessRequired_ThenLoggedNotThrown()
+    {
+        var (t, root, _, leaf) = Tree();
+        using var __ = t;
+        leaf.SendMessageUpwards("Damage", 5f);
+        Assert.Empty(t.Runtime.Log.Entries);
+
+        root.BroadcastMessage("Detonate", MessageOptions.RequireReceiver);
+
+        Assert.Contains(t.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'Detonate'"));
+    }
+
+    [Fact]
+    public void ParameterlessReceiver_HearsMessagesWithAnArgument()
+    {
+        using var t = new TestRuntime();
+        var p = t.Scene.CreateObject("p").AddComponent<Pinged>();
+        p.SceneObject.SendMessage("Ping", 3);
+        Assert.Equal(1, p.Pings);
+    }
+
+    [Fact]
+    public void DamageMessage_AllocatesNothingOnceWarm()
+    {
+        var (t, root, _, leaf) = Tree();
+        using var _ = t;
+        root.AddComponent<DamageSink>();
+        leaf.SendMessageUpwards("Damage", 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) leaf.SendMessageUpwards("Damage", 1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
