@@ -19,9 +19,8 @@ public sealed class InputKit : RuntimeSystem
     private readonly List<Action> _afterPoll = new();
     private readonly List<string> _scratchNames = new();
     private readonly InputFrame _frame;
-    private bool[] _held = new bool[32], _wasHeld = new bool[32], _visible = new bool[32];
+    private bool[] _held = new bool[32], _wasHeld = new bool[32], _shown = new bool[32], _hidden = new bool[32];
     private float[] _raw = new float[32], _smooth = new float[32], _keySmooth = new float[32];
-    private Scene?[] _controlScene = new Scene?[32];
     private bool _pointerWasHeld;
 
     public InputKit()
@@ -130,23 +129,20 @@ public sealed class InputKit : RuntimeSystem
 
     internal void AddTouchControl(TouchControl c)
     {
-        if (_controls.Contains(c)) return;
-        _controls.Add(c);
-        _scratchNames.Clear();
-        c.GetNames(_scratchNames);
-        foreach (var n in _scratchNames)
-        {
-            var id = IdOf(n);
-            GrowState(_names.Count);
-            _controlScene[id] = c.Scene;
-        }
+        if (!_controls.Contains(c)) _controls.Add(c);
     }
 
-    internal void RemoveTouchControl(TouchControl c)
+    /// <summary>A hidden control stays known, so its names stay blocked; it is forgotten when destroyed.</summary>
+    internal void HideTouchControl(TouchControl c)
     {
-        if (!_controls.Remove(c)) return;
         if (c.TouchId >= 0) c.End();
         c.TouchId = -1;
+    }
+
+    internal void ForgetTouchControl(TouchControl c)
+    {
+        HideTouchControl(c);
+        _controls.Remove(c);
     }
 
     internal int IdOf(string name)
@@ -172,11 +168,11 @@ public sealed class InputKit : RuntimeSystem
         n = Math.Max(n, _held.Length * 2);
         Array.Resize(ref _held, n);
         Array.Resize(ref _wasHeld, n);
-        Array.Resize(ref _visible, n);
+        Array.Resize(ref _shown, n);
+        Array.Resize(ref _hidden, n);
         Array.Resize(ref _raw, n);
         Array.Resize(ref _smooth, n);
         Array.Resize(ref _keySmooth, n);
-        Array.Resize(ref _controlScene, n);
     }
 
     /// <summary>Fingers that land on a control stay with it until lifted; the first free finger is the pointer.</summary>
@@ -232,12 +228,11 @@ public sealed class InputKit : RuntimeSystem
 
     private void Resolve(float dt)
     {
-        MarkVisibleNames();
-        var active = Runtime?.Scenes.Active;
+        MarkControlNames();
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
-            var blocked = BlockNamesOfHiddenControls && !_visible[id] && _controlScene[id] is { } s && ReferenceEquals(s, active);
+            var blocked = BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
             if (blocked)
             {
                 _held[id] = false;
@@ -263,15 +258,29 @@ public sealed class InputKit : RuntimeSystem
         ScrollDelta = _frame.Scroll;
     }
 
-    private void MarkVisibleNames()
+    /// <summary>Marks the names of the active scene's controls as shown or hidden; drops controls of other scenes.</summary>
+    private void MarkControlNames()
     {
-        Array.Clear(_visible);
-        for (var i = 0; i < _controls.Count; i++)
+        Array.Clear(_shown);
+        Array.Clear(_hidden);
+        var active = Runtime?.Scenes.Active;
+        for (var i = _controls.Count - 1; i >= 0; i--)
         {
-            if (!_controls[i].IsActiveAndEnabled) continue;
+            var c = _controls[i];
+            if (c.IsDestroyed || c.Scene is null || !ReferenceEquals(c.Scene, active))
+            {
+                if (!ReferenceEquals(c.Scene, active)) ForgetTouchControl(c);
+                continue;
+            }
+            var shown = c.IsActiveAndEnabled;
             _scratchNames.Clear();
-            _controls[i].GetNames(_scratchNames);
-            foreach (var n in _scratchNames) _visible[IdOf(n)] = true;
+            c.GetNames(_scratchNames);
+            foreach (var n in _scratchNames)
+            {
+                var id = IdOf(n);
+                if (id >= _shown.Length) GrowState(_names.Count);
+                if (shown) _shown[id] = true; else _hidden[id] = true;
+            }
         }
     }
 

@@ -36,5 +36,7 @@ public abstract class TouchControl : Component
 
     protected override void OnEnable() => Runtime.Input.AddTouchControl(this);
 
-    protected override void OnDisable() => Runtime.FindSystem<InputKit>()?.RemoveTouchControl(this);
+    protected override void OnDisable() => Runtime.FindSystem<InputKit>()?.HideTouchControl(this);
+
+    protected override void OnDestroy() => Runtime.FindSystem<InputKit>()?.ForgetTouchControl(this);
 }

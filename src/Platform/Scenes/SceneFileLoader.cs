@@ -92,8 +92,9 @@ internal sealed class SceneFileLoader
         if (json.TryGetProperty("tag", out var tag)) obj.Tag = tag.GetString() ?? "Untagged";
         if (json.TryGetProperty("layer", out var layer))
         {
-            if (layer.TryGetInt32(out var l) && l is >= 0 and < 32) obj.Layer = l;
-            else _problems.Add($"{where}: field 'layer': expected a whole number 0..31, found {layer}");
+            if (layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out var l) && l is >= 0 and < 32) obj.Layer = l;
+            else if (layer.ValueKind == JsonValueKind.String && Layers.FromName(layer.GetString()!) is var named and >= 0) obj.Layer = named;
+            else _problems.Add($"{where}: field 'layer': expected a layer number 0..31 or a layer name, found {layer}");
         }
         if (ReadValue(json, "position", typeof(Vector3), where, out var pv)) obj.Transform.LocalPosition = (Vector3)pv!;
         if (ReadValue(json, "rotation", typeof(Quaternion), where, out var rv)) obj.Transform.LocalRotation = (Quaternion)rv!;
@@ -258,6 +259,13 @@ internal sealed class SceneFileLoader
             if (_problems.Count == before) return true;
             error = "see the problems above";
             return false;
+        }
+        if (typeof(IFileValue).IsAssignableFrom(t))
+        {
+            var fv = (IFileValue)Activator.CreateInstance(t)!;
+            if (!fv.Read(v, out error)) return false;
+            value = fv;
+            return true;
         }
         error = $"fields of type {t.Name} cannot be set from a file";
         return false;

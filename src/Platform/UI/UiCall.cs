@@ -11,16 +11,16 @@ namespace Platform.UI;
 public sealed class UiCall
 {
     /// <summary>The object whose components receive the call; none means the control's own object.</summary>
-    public SceneObject? Target;
-    public string Method = "";
-    public UiArg Arg;
+    public SceneObject? target;
+    public string method = "";
+    public UiArg arg;
 
     public UiCall() { }
 
     public UiCall(SceneObject? target, string method, UiArg arg = default)
     {
-        Target = target;
-        Method = method;
-        Arg = arg;
+        this.target = target;
+        this.method = method;
+        this.arg = arg;
     }
 }

@@ -18,7 +18,7 @@ internal static class UiEvents
         for (var i = 0; i < calls.Count; i++)
         {
             if (Target(calls[i], sender) is not { } t) continue;
-            if (calls[i].Arg.Kind == UiArgKind.None) t.SendMessage(calls[i].Method, value, MessageOptions.RequireReceiver);
+            if (calls[i].arg.Kind == UiArgKind.None) t.SendMessage(calls[i].method, value, MessageOptions.RequireReceiver);
             else SendFixed(calls[i], t);
         }
     }
@@ -28,7 +28,7 @@ internal static class UiEvents
         for (var i = 0; i < calls.Count; i++)
         {
             if (Target(calls[i], sender) is not { } t) continue;
-            if (calls[i].Arg.Kind == UiArgKind.None) t.SendMessage(calls[i].Method, value, MessageOptions.RequireReceiver);
+            if (calls[i].arg.Kind == UiArgKind.None) t.SendMessage(calls[i].method, value, MessageOptions.RequireReceiver);
             else SendFixed(calls[i], t);
         }
     }
@@ -38,26 +38,26 @@ internal static class UiEvents
         for (var i = 0; i < calls.Count; i++)
         {
             if (Target(calls[i], sender) is not { } t) continue;
-            if (calls[i].Arg.Kind == UiArgKind.None) t.SendMessage(calls[i].Method, value, MessageOptions.RequireReceiver);
+            if (calls[i].arg.Kind == UiArgKind.None) t.SendMessage(calls[i].method, value, MessageOptions.RequireReceiver);
             else SendFixed(calls[i], t);
         }
     }
 
     private static void SendFixed(UiCall c, SceneObject target)
     {
-        switch (c.Arg.Kind)
+        switch (c.arg.Kind)
         {
-            case UiArgKind.String: target.SendMessage(c.Method, c.Arg.String ?? "", MessageOptions.RequireReceiver); break;
-            case UiArgKind.Int: target.SendMessage(c.Method, c.Arg.Int, MessageOptions.RequireReceiver); break;
-            case UiArgKind.Float: target.SendMessage(c.Method, c.Arg.Float, MessageOptions.RequireReceiver); break;
-            case UiArgKind.Bool: target.SendMessage(c.Method, c.Arg.Bool, MessageOptions.RequireReceiver); break;
-            default: target.SendMessage(c.Method, MessageOptions.RequireReceiver); break;
+            case UiArgKind.String: target.SendMessage(c.method, c.arg.String ?? "", MessageOptions.RequireReceiver); break;
+            case UiArgKind.Int: target.SendMessage(c.method, c.arg.Int, MessageOptions.RequireReceiver); break;
+            case UiArgKind.Float: target.SendMessage(c.method, c.arg.Float, MessageOptions.RequireReceiver); break;
+            case UiArgKind.Bool: target.SendMessage(c.method, c.arg.Bool, MessageOptions.RequireReceiver); break;
+            default: target.SendMessage(c.method, MessageOptions.RequireReceiver); break;
         }
     }
 
     private static SceneObject? Target(UiCall call, Component sender)
     {
-        var target = call.Target ?? sender.SceneObject;
-        return call.Method.Length > 0 && !target.IsDestroyed ? target : null;
+        var target = call.target ?? sender.SceneObject;
+        return call.method.Length > 0 && !target.IsDestroyed ? target : null;
     }
 }

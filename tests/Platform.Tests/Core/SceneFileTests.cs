@@ -47,7 +47,7 @@ public class SceneFileTests
                     { "type": "Guard", "health": 50, "mode": "Angry", "orders": ["patrol", "shoot"],
                       "post": { "ref": "Post" }, "buddy": { "ref": "B" }, "corpse": { "template": "Corpse" },
                       "offset": [0, 1, 0], "tint": "#FF000080" } ] },
-                { "name": "B", "active": false, "components": [ { "type": "Guard" } ] } ] }
+                { "name": "B", "active": false, "layer": "Weapon", "components": [ { "type": "Guard" } ] } ] }
             """));
 
         var scene = t.Runtime.Scenes.LoadScene("Yard")!;
@@ -57,6 +57,7 @@ public class SceneFileTests
         Assert.Equal(["patrol", "shoot"], a.orders);
         Assert.Equal(new Vector3(1, 2, 3), a.post!.Position);
         Assert.Same(scene.AllObjects().Single(o => o.Name == "B").GetComponent<Guard>(), a.buddy);
+        Assert.Equal(Layers.Weapon, a.buddy!.SceneObject.Layer);
         Assert.Equal("NoEffect", a.corpse!.Tag);
         Assert.Equal(0.5f, a.tint.A, 2);
         Assert.Equal(90f, scene.Environment.FogEnd);
