@@ -3,7 +3,7 @@ using static SceneAuthoring.Ui;
 
 namespace SceneAuthoring;
 
-/// <summary>The menu scene (main, level-select and options windows, change-name window) and the level card template.</summary>
+/// <summary>The menu scene (main window with the level grid, credits and options windows, change-name window) and the level card template.</summary>
 internal static class Menu
 {
     public static JsonObject Scene()
@@ -18,9 +18,9 @@ internal static class Menu
         var objects = new JsonArray
         {
             Obj("Menu", [C("QOR_Manager",
-                ("Windows", new JsonArray(Ref("MenuCanvas/MainWindow"), Ref("MenuCanvas/LevelWindow"), Ref("MenuCanvas/OptionsWindow"))),
+                ("Windows", new JsonArray(Ref("MenuCanvas/MainWindow"), Ref("MenuCanvas/CreditsWindow"), Ref("MenuCanvas/OptionsWindow"))),
                 ("Levels", levels), ("LevelPrefab", new JsonObject { ["template"] = "LevelCard" }),
-                ("LevelPanel", Ref("MenuCanvas/LevelWindow/Grid")), ("CurrentWindow", 0))]),
+                ("LevelPanel", Ref("MenuCanvas/MainWindow/Grid")), ("CurrentWindow", 0))]),
             Obj("LevelSelect", [C("LevelSelectScript")]),
             Obj("Options", [Options()]),
             MenuCanvas(),
@@ -65,20 +65,22 @@ internal static class Menu
         [
             Obj("Backdrop", [Stretch(), Image("#101820")]),
             MainWindow(),
-            LevelWindow(),
+            CreditsWindow(),
             OptionsWindow(),
         ]);
 
+    /// <summary>The first window: title, the level grid (the cards must be active when the menu starts), and the menu buttons.</summary>
     private static JsonObject MainWindow() =>
         Obj("MainWindow", [Stretch()],
         [
-            Label("GameTitle", Rect(0.5f, 1, 0, -120, 1000, 110), "FRONTLINE", 96, color: "#FFD84A"),
-            Label("PlayerName", Rect(0.5f, 1, 0, -200, 600, 40), "Soldier", 26, color: "#C8D2E0"),
-            Button("PlayButton", Rect(0.5f, 0.5f, 0, 40, 340, 70), "PLAY", [Call("Menu", "ChangeWindow", 1)], "#2E6B3A", fontSize: 30),
-            Button("OptionsButton", Rect(0.5f, 0.5f, 0, -45, 340, 70), "OPTIONS", [Call("Menu", "ChangeWindow", 2), Call("Options", "WndowAnimation", true)], fontSize: 30),
-            Button("ChangeNameButton", Rect(0.5f, 0.5f, 0, -130, 340, 70), "CHANGE NAME", [Call("Options", "CNAnimationWindow")], fontSize: 30),
-            Button("QuitButton", Rect(0.5f, 0.5f, 0, -215, 340, 70), "QUIT", [Call("Menu", "QuitApp")], "#6B2E2E", fontSize: 30),
-            Obj("ChangeNameWindow", [Rect(0.5f, 0.5f, 430, -40, 380, 200), Image("#1C2635"), C("Animation", ("Clips", new JsonArray("ChangeNameOpen")), ("PlayAutomatically", false))],
+            Label("GameTitle", Rect(0.5f, 1, 0, -50, 800, 80), "FRONTLINE", 64, color: "#FFD84A"),
+            Label("PlayerName", Rect(1, 1, -170, -40, 300, 40), "Soldier", 24, "MiddleRight", "#C8D2E0"),
+            Obj("Grid", [Rect(0.5f, 0.5f, 0, 10, 1100, 480), C("CardGrid", ("Columns", 4), ("CellSize", V(250, 220)), ("Spacing", V(20, 20)))]),
+            Button("OptionsButton", Rect(0.5f, 0, -390, 45, 240, 60), "OPTIONS", [Call("Menu", "ChangeWindow", 2), Call("Options", "WndowAnimation", true)], fontSize: 24),
+            Button("ChangeNameButton", Rect(0.5f, 0, -130, 45, 240, 60), "CHANGE NAME", [Call("Options", "CNAnimationWindow")], fontSize: 24),
+            Button("CreditsButton", Rect(0.5f, 0, 130, 45, 240, 60), "CREDITS", [Call("Menu", "ChangeWindow", 1)], fontSize: 24),
+            Button("QuitButton", Rect(0.5f, 0, 390, 45, 240, 60), "QUIT", [Call("Menu", "QuitApp")], "#6B2E2E", fontSize: 24),
+            Obj("ChangeNameWindow", [Rect(1, 1, -210, -180, 380, 200), Image("#1C2635"), C("Animation", ("Clips", new JsonArray("ChangeNameOpen")), ("PlayAutomatically", false))],
             [
                 Label("ChangeNameTitle", Rect(0.5f, 1, 0, -30, 360, 40), "Your name", 24),
                 Obj("NameField", [Rect(0.5f, 0.5f, 0, -10, 320, 50), Image("#0B1018"),
@@ -93,12 +95,13 @@ internal static class Menu
             ], active: false),
         ]);
 
-    private static JsonObject LevelWindow() =>
-        Obj("LevelWindow", [Stretch()],
+    private static JsonObject CreditsWindow() =>
+        Obj("CreditsWindow", [Stretch()],
         [
-            Label("LevelTitle", Rect(0.5f, 1, 0, -60, 800, 70), "SELECT A LEVEL", 48),
-            Obj("Grid", [Rect(0.5f, 0.5f, 0, -10, 1100, 480), C("CardGrid", ("Columns", 4), ("CellSize", V(250, 220)), ("Spacing", V(20, 20)))]),
-            Button("BackButton", Rect(0, 0, 130, 50, 200, 60), "BACK", [Call("Menu", "ChangeWindow", 0)]),
+            Label("CreditsTitle", Rect(0.5f, 1, 0, -80, 800, 70), "CREDITS", 48),
+            Label("CreditsText", Rect(0.5f, 0.5f, 0, 60, 900, 200), "A single-player shooter in eight missions.\nMade with .NET, raylib and Jitter2.", 24, color: "#C8D2E0"),
+            Button("WebsiteButton", Rect(0.5f, 0.5f, 0, -80, 320, 60), "PROJECT PAGE", [Call("Menu", "SocialButton", "https://example.org/frontline")]),
+            Button("BackButton", Rect(0.5f, 0, 0, 60, 240, 60), "BACK", [Call("Menu", "ChangeWindow", 0)]),
         ], active: false);
 
     private static JsonObject OptionsWindow()
