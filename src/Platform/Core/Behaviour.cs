@@ -36,10 +36,17 @@ public abstract partial class Behaviour : Component
     protected virtual void OnGUI() { }
 
     internal void CallStart() => Start();
-    internal void CallUpdate() => Update();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallOnGUI() => OnGUI();
+
+    internal void CallPhase(int phase)
+    {
+        switch (phase)
+        {
+            case PhaseMethods.Update: Update(); break;
+            case PhaseMethods.LateUpdate: LateUpdate(); break;
+            case PhaseMethods.FixedUpdate: FixedUpdate(); break;
+            default: OnGUI(); break;
+        }
+    }
 
     // Delayed calls: a parameterless method of this component, named by a string, after a delay
     // in scaled game time. They survive deactivation and die with the component.

@@ -11,6 +11,8 @@ internal static class PhaseMethods
     private static readonly string[] Names = ["Update", "LateUpdate", "FixedUpdate", "OnGUI"];
     private static readonly ConcurrentDictionary<Type, bool[]> Cache = new();
 
+    public static string NameOf(int phase) => Names[phase];
+
     public static bool Overrides(Type type, int phase) => Cache.GetOrAdd(type, Scan)[phase];
 
     private static bool[] Scan(Type type)

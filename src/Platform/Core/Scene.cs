@@ -226,28 +226,11 @@ public sealed class Scene
 
     internal void RunFixedUpdate()
     {
-        var list = _phases[PhaseMethods.FixedUpdate];
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b is null) continue;
-            try { b.CallFixedUpdate(); }
-            catch (Exception e) { Runtime.ReportHookError(b, "FixedUpdate", e); }
-        }
+        RunPhase(PhaseMethods.FixedUpdate);
         foreach (var s in _systems) s.OnPhysicsStep(Runtime.Time.FixedDeltaTime);
     }
 
-    internal void RunUpdate()
-    {
-        var list = _phases[PhaseMethods.Update];
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b is null) continue;
-            try { b.CallUpdate(); }
-            catch (Exception e) { Runtime.ReportHookError(b, "Update", e); }
-        }
-    }
+    internal void RunUpdate() => RunPhase(PhaseMethods.Update);
 
     internal void RunAnimate(float dt)
     {
@@ -256,26 +239,21 @@ public sealed class Scene
 
     internal void RunLateUpdate(float dt)
     {
-        var list = _phases[PhaseMethods.LateUpdate];
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b is null) continue;
-            try { b.CallLateUpdate(); }
-            catch (Exception e) { Runtime.ReportHookError(b, "LateUpdate", e); }
-        }
+        RunPhase(PhaseMethods.LateUpdate);
         foreach (var s in _systems) s.OnAfterFrame(dt);
     }
 
-    internal void RunGui()
+    internal void RunGui() => RunPhase(PhaseMethods.Gui);
+
+    private void RunPhase(int phase)
     {
-        var list = _phases[PhaseMethods.Gui];
+        var list = _phases[phase];
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
             if (b is null) continue;
-            try { b.CallOnGUI(); }
-            catch (Exception e) { Runtime.ReportHookError(b, "OnGUI", e); }
+            try { b.CallPhase(phase); }
+            catch (Exception e) { Runtime.ReportHookError(b, PhaseMethods.NameOf(phase), e); }
         }
     }
 

@@ -22,12 +22,22 @@ public sealed class InputKit : RuntimeSystem
     private bool[] _held = new bool[32], _wasHeld = new bool[32], _shown = new bool[32], _hidden = new bool[32];
     private float[] _raw = new float[32], _smooth = new float[32], _keySmooth = new float[32];
     private bool _pointerWasHeld;
+    private int _lookQueries;
+    private readonly int _lookX, _lookY;
 
     public InputKit()
     {
         _frame = new InputFrame(this);
         foreach (var n in InputNames.All) IdOf(n);
+        _lookX = IdOf(InputNames.MouseX);
+        _lookY = IdOf(InputNames.MouseY);
     }
+
+    /// <summary>
+    /// True when game code read "Mouse X" or "Mouse Y" during the last frame: something is steering
+    /// a view, so the desktop may capture the cursor for looking. Menus never read them.
+    /// </summary>
+    public bool LookRequested { get; private set; }
 
     /// <summary>Units per second a key axis moves towards its target.</summary>
     public float KeySensitivity { get; set; } = 3f;
@@ -96,10 +106,10 @@ public sealed class InputKit : RuntimeSystem
     }
 
     /// <summary>The axis, smoothed: key axes glide, sticks and look deltas pass through.</summary>
-    public float GetAxis(string name) => Known(name, out var id) ? _smooth[id] : 0f;
+    public float GetAxis(string name) => Known(name, out var id) ? Read(id, _smooth) : 0f;
 
     /// <summary>The axis without smoothing; -1..1 for keys and sticks, look deltas unclamped.</summary>
-    public float GetAxisRaw(string name) => Known(name, out var id) ? _raw[id] : 0f;
+    public float GetAxisRaw(string name) => Known(name, out var id) ? Read(id, _raw) : 0f;
 
     /// <summary>True while the button is held.</summary>
     public bool GetButton(string name) => Known(name, out var id) && _held[id];
@@ -113,6 +123,8 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Runs the frame's poll; the runtime calls it in phase 1, tests may call it directly.</summary>
     public void Poll(float unscaledDeltaTime)
     {
+        LookRequested = _lookQueries > 0;
+        _lookQueries = 0;
         _frame.Grow(_names.Count);
         _frame.Clear(unscaledDeltaTime);
         for (var i = 0; i < _sources.Count; i++) _sources[i].Poll(_frame);
@@ -152,6 +164,12 @@ public sealed class InputKit : RuntimeSystem
         _ids.Add(name, id);
         _names.Add(name);
         return id;
+    }
+
+    private float Read(int id, float[] values)
+    {
+        if (id == _lookX || id == _lookY) _lookQueries++;
+        return values[id];
     }
 
     private bool Known(string name, out int id)

@@ -1,0 +1,37 @@
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.diagnostics;
+
+/// <summary>A small draggable window with the frame rate, averaged over half a second of real time.</summary>
+public sealed class FPSDisplay : Behaviour
+{
+    public float updateInterval = 0.5f;
+    public float x = 10f;
+    public float y = 10f;
+
+    private Rect _rect;
+    private float _accumulated;
+    private int _frames;
+    private string _text = "FPS: --";
+
+    protected override void Start() => _rect = new Rect(x, y, 150f, 50f);
+
+    protected override void Update()
+    {
+        _accumulated += Time.UnscaledDeltaTime;
+        _frames++;
+        if (_accumulated < updateInterval) return;
+        var fps = _frames / _accumulated;
+        _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
+        _accumulated = 0f;
+        _frames = 0;
+    }
+
+    protected override void OnGUI()
+    {
+        _rect = Gui.Window(7001, _rect, "Frame rate");
+        Gui.Label(new Rect(8f, Gui.TitleHeight + 6f, _rect.Width - 16f, 20f), _text);
+        Gui.EndWindow();
+    }
+}

@@ -1,0 +1,158 @@
+using Game.mission;
+using Platform.Audio;
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.weapons;
+
+/// <summary>
+/// The player's arsenal: the weapon objects (index = weapon number), which are carried, a reserve
+/// record per weapon and the grenades. Cycles weapons on "CycleWeapons" with hide-and-draw
+/// sequences, hides the weapon on ladders and keeps the HUD ammunition texts and crosshair.
+/// </summary>
+public class weaponselector : Behaviour
+{
+    public int currentWeapon;
+    public Transform[] Weapons = [];
+    public bool[] HaveWeapons = [];
+    public int[] WeaponsAmmo = [];
+    public int grenade;
+    public float lastGrenade;
+    public float selectInterval = 2f;
+    public float nextselect = 2f;
+    public int previousWeapon;
+    public AudioClip? switchsound;
+    public AudioSource? myaudioSource;
+    public bool canswitch = true;
+    public bool hideweapons;
+    public bool oldhideweapons;
+    public Text? ammotext;
+    public Text? grenadetext;
+    public int currentammo = 10;
+    public SceneObject? AIM;
+    public int oldAmmo = -1;
+    public int oldTotalAmmo = -1;
+
+    protected override void Awake()
+    {
+        foreach (var weapon in Weapons) weapon?.SceneObject.SetActive(false);
+        currentWeapon = 0;
+        canswitch = true;
+        HaveWeapons = new bool[Weapons.Length];
+        if (HaveWeapons.Length > 0) HaveWeapons[0] = true;
+        if (WeaponsAmmo.Length == 0) WeaponsAmmo = new int[Weapons.Length];
+        // The whole arsenal is carried from the start.
+        Array.Fill(HaveWeapons, true);
+    }
+
+    protected override void Start() => StartSequence(selectWeapon(currentWeapon));
+
+    protected override void Update()
+    {
+        UpdateAmmoText();
+        if (grenadetext is not null) grenadetext.Value = grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        float time = Time.LevelTime;
+        float cycle = Input.GetAxis("CycleWeapons");
+        bool ready = time > nextselect && canswitch;
+        if ((cycle > 0f && ready) || (Input.GetButtonDown("CycleWeapons") && ready && !hideweapons))
+            Cycle(WeaponRules.NextWeapon(currentWeapon, HaveWeapons));
+        else if (cycle < 0f && ready && !hideweapons)
+            Cycle(WeaponRules.PreviousWeapon(currentWeapon, HaveWeapons));
+
+        if (hideweapons != oldhideweapons)
+            StartSequence(hideweapons ? hidecurrentWeapon(currentWeapon) : unhidecurrentWeapon(currentWeapon));
+    }
+
+    private void UpdateAmmoText()
+    {
+        int reserve = currentWeapon < WeaponsAmmo.Length ? WeaponsAmmo[currentWeapon] : -1;
+        if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
+        oldAmmo = currentammo;
+        oldTotalAmmo = reserve;
+        if (ammotext is not null) ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
+    }
+
+    private void Cycle(int choice)
+    {
+        GameLogic.isAim = false;
+        nextselect = Time.LevelTime + selectInterval;
+        previousWeapon = currentWeapon;
+        currentWeapon = choice;
+        if (currentWeapon != previousWeapon)
+        {
+            playSwithSound();
+            StartSequence(selectWeapon(currentWeapon));
+        }
+        ShowWeaponImage(currentWeapon);
+    }
+
+    /// <summary>Adds picked-up bullets to a weapon's record; the selected weapon takes the new reserve at once.</summary>
+    public void PickAmmo(int weaponNumber, int amountAmmo)
+    {
+        if (weaponNumber < 0 || weaponNumber >= WeaponsAmmo.Length) return;
+        WeaponsAmmo[weaponNumber] += amountAmmo;
+        if (weaponNumber == currentWeapon && weaponNumber < Weapons.Length)
+            Weapons[weaponNumber]?.SceneObject.BroadcastMessage("pickAmmo", WeaponsAmmo[weaponNumber]);
+    }
+
+    /// <summary>A weapon's first draw adds its starting reserve to the current weapon's record.</summary>
+    public void InitCurrentWeaponAmmo(int amountAmmo)
+    {
+        if (WeaponsAmmo.Length == 0) WeaponsAmmo = new int[Weapons.Length];
+        if (currentWeapon < WeaponsAmmo.Length) WeaponsAmmo[currentWeapon] += amountAmmo;
+    }
+
+    /// <summary>A weapon reports its reserve after each reload.</summary>
+    public void UpdateCurrentWeaponAmmo(int amountAmmo)
+    {
+        if (currentWeapon < WeaponsAmmo.Length) WeaponsAmmo[currentWeapon] = amountAmmo;
+    }
+
+    public void showAIM(bool show) => AIM?.SetActive(show);
+
+    public void playSwithSound()
+    {
+        if (myaudioSource is not null && switchsound is not null) myaudioSource.PlayOneShot(switchsound, 1f);
+    }
+
+    // The HUD's weapon panel picture follows the selection once the panel exists.
+    private void ShowWeaponImage(int weapon) => WeaponImageChanged?.Invoke(weapon);
+
+    /// <summary>Raised on every cycle action with the selected weapon number (the HUD weapon picture listens).</summary>
+    public event Action<int>? WeaponImageChanged;
+
+    private SceneObject? WeaponObject(int index) => index >= 0 && index < Weapons.Length ? Weapons[index]?.SceneObject : null;
+
+    /// <summary>Retracts the previous weapon, then half a second later swaps it for the new one.</summary>
+    private IEnumerator<Wait> selectWeapon(int index)
+    {
+        WeaponObject(previousWeapon)?.BroadcastMessage("doRetract");
+        yield return Wait.Seconds(0.5f);
+        WeaponObject(previousWeapon)?.SetActive(false);
+        var weapon = WeaponObject(index);
+        if (weapon is null) yield break;
+        weapon.SetActive(true);
+        weapon.BroadcastMessage("doNormal");
+    }
+
+    private IEnumerator<Wait> hidecurrentWeapon(int index)
+    {
+        WeaponObject(index)?.BroadcastMessage("doRetract");
+        yield return Wait.Seconds(0.15f);
+        WeaponObject(index)?.SetActive(false);
+        oldhideweapons = hideweapons;
+    }
+
+    private IEnumerator<Wait> unhidecurrentWeapon(int index)
+    {
+        yield return Wait.Seconds(0.15f);
+        var weapon = WeaponObject(index);
+        if (weapon is not null)
+        {
+            weapon.SetActive(true);
+            weapon.BroadcastMessage("doNormal");
+        }
+        oldhideweapons = hideweapons;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// The real window as the game sees it. Resolution, full screen / borderless, vsync and quality
+/// apply at once; anti-aliasing applies at the next start, because raylib sets multisampling
+/// before the window opens. Every choice is stored in the settings so the next start opens the
+/// same window.
+/// </summary>
+public sealed class DesktopDisplay : IDisplay
+{
+    private static readonly (int, int)[] CommonSizes = [(800, 600), (1024, 768), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+    private readonly Runtime _runtime;
+    private readonly DesktopHost _host;
+    private bool _vsync;
+    private int _msaa;
+    private int _anisotropic;
+    private int _quality;
+
+    internal DesktopDisplay(Runtime runtime, DesktopHost host, WindowOptions options)
+    {
+        _runtime = runtime;
+        _host = host;
+        _vsync = options.VSync;
+        _msaa = options.Msaa;
+        _quality = Math.Clamp(runtime.Settings.GetInt(WindowOptions.QualityKey, 3), 0, QualityNames.Count - 1);
+        runtime.Rendering.Quality = RenderQuality.ForLevel(_quality) with { Msaa = options.Msaa };
+    }
+
+    public int Width => _host.IsOpen ? Raylib.GetScreenWidth() : _host.Options.Width;
+
+    public int Height => _host.IsOpen ? Raylib.GetScreenHeight() : _host.Options.Height;
+
+    public IReadOnlyList<(int Width, int Height)> Resolutions
+    {
+        get
+        {
+            if (!_host.IsOpen) return CommonSizes;
+            var monitor = Raylib.GetCurrentMonitor();
+            var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (mw <= 0 || mh <= 0) return CommonSizes;
+            var list = CommonSizes.Where(s => s.Item1 <= mw && s.Item2 <= mh).ToList();
+            if (!list.Contains((mw, mh))) list.Add((mw, mh));
+            return list;
+        }
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        if (_host.IsOpen)
+        {
+            if (FullScreen && !fullScreen) FullScreen = false;
+            Raylib.SetWindowSize(width, height);
+        }
+        _runtime.Settings.SetInt(WindowOptions.WidthKey, width);
+        _runtime.Settings.SetInt(WindowOptions.HeightKey, height);
+        FullScreen = fullScreen;
+    }
+
+    public bool FullScreen
+    {
+        get => _host.IsOpen ? Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : _host.Options.Mode != WindowMode.Windowed;
+        set => Mode = value ? WindowMode.FullScreen : WindowMode.Windowed;
+    }
+
+    /// <summary>Windowed, full screen or borderless; applies at once.</summary>
+    public WindowMode Mode
+    {
+        get => !_host.IsOpen ? _host.Options.Mode
+            : Raylib.IsWindowFullscreen() ? WindowMode.FullScreen
+            : Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless
+            : WindowMode.Windowed;
+        set
+        {
+            _runtime.Settings.SetString(WindowOptions.ModeKey, value.ToString());
+            if (!_host.IsOpen || Mode == value) return;
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+            if (value == WindowMode.FullScreen) Raylib.ToggleFullscreen();
+            else if (value == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            _vsync = value;
+            _runtime.Settings.SetInt(WindowOptions.VSyncKey, value ? 1 : 0);
+            if (!_host.IsOpen) return;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>Stored for the next start: raylib fixes multisampling when the window opens.</summary>
+    public int AntiAliasing
+    {
+        get => _msaa;
+        set
+        {
+            _msaa = value is 0 or 2 or 4 or 8 ? value : 4;
+            _runtime.Settings.SetInt(WindowOptions.MsaaKey, _msaa);
+        }
+    }
+
+    public int AnisotropicFiltering
+    {
+        get => _anisotropic;
+        set => _anisotropic = Math.Max(0, value);
+    }
+
+    public int QualityLevel
+    {
+        get => _quality;
+        set
+        {
+            _quality = Math.Clamp(value, 0, QualityNames.Count - 1);
+            _runtime.Settings.SetInt(WindowOptions.QualityKey, _quality);
+            _runtime.Rendering.Quality = RenderQuality.ForLevel(_quality) with { Msaa = _runtime.Rendering.Quality.Msaa };
+        }
+    }
+
+    public IReadOnlyList<string> QualityNames { get; } = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
+
+    public bool AppliesAtNextStart(string setting) =>
+        setting.Equals(nameof(AntiAliasing), StringComparison.OrdinalIgnoreCase)
+        || setting.Equals("msaa", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Opens http(s) and mailto addresses with the system opener, passing the address as one argument.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            _runtime.Log.Warn($"DISPLAY: not opening '{url}': only http, https and mailto addresses are opened.");
+            return;
+        }
+        try
+        {
+            var start = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32") { ArgumentList = { "url.dll,FileProtocolHandler", uri.AbsoluteUri } }
+                : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") { ArgumentList = { uri.AbsoluteUri } }
+                : new ProcessStartInfo("xdg-open") { ArgumentList = { uri.AbsoluteUri } };
+            start.UseShellExecute = false;
+            using var _ = Process.Start(start);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.WarnOnce("DISPLAY-URL", $"DISPLAY: cannot open addresses ({e.Message}).");
+        }
+    }
+}

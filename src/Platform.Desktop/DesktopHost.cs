@@ -1,0 +1,154 @@
+using Platform.Core;
+using Platform.Desktop.Audio;
+using Platform.Desktop.Input;
+using Platform.Desktop.Rendering;
+using Platform.Desktop.UI;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Owns the game window and the frame loop. <see cref="Open"/> creates the window (multisampling is
+/// fixed here), then each <see cref="Frame"/> runs: <c>runtime.Update(dt)</c> (input is polled in its
+/// first phase), F12, the 3D view of every camera (the weapon camera over a
+/// cleared depth buffer; particles and sprites as billboards), <see cref="DrawOverlays"/> (retained
+/// UI, then the immediate-mode GUI), the swap, and <c>runtime.EndFrame()</c>. Escape never closes
+/// the window: it is the game's pause button. The keyboard-and-mouse input source owns the cursor:
+/// losing focus frees it, and the next click in the window captures it again while the game wants
+/// mouse look. Everything runs on the thread that called <see cref="Open"/>.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly RaylibUiPass _ui = new();
+    private readonly RaylibGuiPass _gui = new();
+    private string? _pendingScreenshot;
+    private bool _firstFrame = true;
+
+    public DesktopHost(Runtime runtime, WindowOptions? options = null)
+    {
+        _runtime = runtime;
+        Options = options ?? new WindowOptions();
+        Display = new DesktopDisplay(runtime, this, Options);
+        Renderer = new RaylibRenderer(runtime);
+    }
+
+    public WindowOptions Options { get; }
+
+    public DesktopDisplay Display { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Where F12 saves its pictures.</summary>
+    public string ScreenshotFolder { get; set; } = UserFolders.ScreenshotsFolder();
+
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no window can open.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (!DisplayProbe.HasDisplay())
+            throw new WindowUnavailableException("no display found (DISPLAY and WAYLAND_DISPLAY are unset)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = 0;
+        if (Options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window or its OpenGL context could not be created");
+        IsOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, Options.FrameCap));
+        if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
+        _runtime.Display = Display;
+        Renderer.Load();
+        if (Options.Input) DesktopInput.Install(_runtime);
+        if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>
+    public void Run(int frames = 0)
+    {
+        Open();
+        var n = 0;
+        while ((frames <= 0 || n < frames) && Frame()) n++;
+    }
+
+    /// <summary>Runs and draws one frame; false once the window was closed or the game asked to quit.</summary>
+    public bool Frame()
+    {
+        if (!IsOpen || Raylib.WindowShouldClose() || _runtime.QuitRequested) return false;
+        var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+        _firstFrame = false;
+        _runtime.Update(dt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
+
+        Raylib.BeginDrawing();
+        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawOverlays();
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            SaveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+        FramesDrawn++;
+        _runtime.EndFrame();
+        return !_runtime.QuitRequested;
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    /// <summary>Writes what has been drawn so far this frame as a PNG; true when the file was written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) _runtime.Log.Info($"Screenshot saved to {path}");
+            else _runtime.Log.Warn($"SCREENSHOT: could not write {path}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warn($"SCREENSHOT: could not write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        Raylib.EnableCursor();
+        _ui.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+        if (ReferenceEquals(_runtime.Display, Display)) _runtime.Display = new HeadlessDisplay();
+    }
+
+    /// <summary>
+    /// The 2D passes over the 3D view: the retained UI of the active scene, then the immediate-mode
+    /// GUI (OnGUI). Drawn before the frame's screenshot, so pictures show them.
+    /// </summary>
+    private void DrawOverlays()
+    {
+        var scene = _runtime.Scenes.Active;
+        if (scene is not null) _ui.Draw(_runtime, scene);
+        _runtime.RunGuiPass();
+        _gui.Draw(_runtime);
+    }
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+using Color = Platform.Core.Color;
+using Material = Platform.Rendering.Material;
+using Mesh = Platform.Rendering.Mesh;
+
+namespace Platform.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's <see cref="RenderWorld"/> with raylib. For each enabled camera in depth order:
+/// clear (sky colour, background colour, depth only or nothing), the meshes its culling mask sees
+/// that lie in its view (sorted by material and mesh so state changes are few), then its particles
+/// and sprites as billboards. A camera that clears depth only (the weapon camera) thus draws over
+/// the world. Needs an open window; call between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly List<DrawItem> _items = new();
+    private readonly Dictionary<Material, int> _materialIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPoints];
+    private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
+    private readonly List<Light> _pointLights = new();
+    private LitShader? _lit;
+    private Raylib_cs.Material _material;
+    private Texture2D _white;
+    private bool _loaded;
+
+    public RaylibRenderer(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Counts of the last drawn frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>False when the lit shader failed and raylib's default shader draws instead.</summary>
+    public bool Lit => _lit is not null;
+
+    /// <summary>Loads the shader and the shared raylib material; call once after the window opened.</summary>
+    public void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        _material = Raylib.LoadMaterialDefault();
+        _lit = LitShader.TryLoad(_runtime.Log);
+        if (_lit is not null) _material.Shader = _lit.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Draws the scene into the current frame buffer of size <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public void Draw(Scene? scene, int width, int height)
+    {
+        Load();
+        Stats.Reset();
+        var world = scene?.FindSystem<RenderWorld>();
+        var env = scene?.Environment ?? new RenderEnvironment();
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
+        if (world is null || height <= 0) return;
+        var first = true;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            Clear(camera, env, first);
+            first = false;
+            DrawCamera(world, env, camera, width / (float)height);
+            Stats.Cameras++;
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        if (_lit is not null) Raylib.UnloadShader(_lit.Shader);
+    }
+
+    private void Clear(Camera camera, RenderEnvironment env, bool first)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox when !first:
+                Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth when !first:
+                if (!GlNative.ClearDepth())
+                    _runtime.Log.WarnOnce("RENDER-DEPTH", "RENDER: cannot clear the depth buffer; the weapon layer draws without it.");
+                break;
+        }
+    }
+
+    private void DrawCamera(RenderWorld world, RenderEnvironment env, Camera camera, float aspect)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var near = MathF.Max(0.001f, camera.Near);
+        var far = MathF.Max(near + 0.01f, camera.Far);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var frustum = Frustum.ForCamera(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), fov, aspect, near, far);
+
+        var view = new Camera3D(RaylibSpace.Point(position), RaylibSpace.Point(position + forward), RaylibSpace.Point(up), fov, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        // BeginMode3D uses raylib's fixed clip distances; ours come from the camera.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathEx.Deg2Rad, aspect, near, far));
+        SetFrameUniforms(world, env, position);
+        CollectVisible(world, camera, frustum);
+        DrawMeshes();
+        DrawParticles(world, camera, view);
+        DrawSprites(world, camera, view);
+        Raylib.EndMode3D();
+    }
+
+    private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 viewPosition)
+    {
+        if (_lit is null) return;
+        var sun = world.Sun;
+        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
+        var sunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        var fogScale = world.Quality.FogDistanceScale;
+        var fog = env.Fog ? new Vector2(env.FogStart * fogScale, env.FogEnd * fogScale) : Vector2.Zero;
+        _lit.SetFrame(RaylibSpace.Point(Vector3.Normalize(sunDir)), sunColor, Rgb(env.Ambient), RaylibSpace.Point(viewPosition), Rgb(env.FogColor), fog);
+
+        // The point lights nearest the camera win the few shader slots.
+        _pointLights.Clear();
+        foreach (var l in world.Lights)
+            if (l.Type != LightType.Directional && l.Intensity > 0f) _pointLights.Add(l);
+        if (_pointLights.Count > LitShader.MaxPoints)
+            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPosition)));
+        var n = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        for (var i = 0; i < n; i++)
+        {
+            var l = _pointLights[i];
+            var p = RaylibSpace.Point(l.Transform.Position);
+            _pointPositions[i] = new Vector4(p, MathF.Max(0.01f, l.Range));
+            _pointColors[i] = Rgb(l.Color) * l.Intensity;
+        }
+        _lit.SetPoints(n, _pointPositions, _pointColors);
+    }
+
+    private void CollectVisible(RenderWorld world, Camera camera, in Frustum frustum)
+    {
+        _items.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || !camera.SeesLayer(r.SceneObject.Layer)) continue;
+            var matrix = r.Transform.LocalToWorldMatrix;
+            Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
+            if (!frustum.Intersects(min, max)) { Stats.MeshesCulled++; continue; }
+            var gpu = _meshes.Get(mesh);
+            if (gpu is null) continue;
+            var material = r.Material;
+            var materialId = material is null ? 0 : MaterialId(material);
+            var transparent = material is not null && material.Color.A < 0.999f;
+            var key = ((long)(transparent ? 1 : 0) << 62) | ((long)materialId << 31) | (uint)gpu.Id;
+            _items.Add(new DrawItem(key, gpu, material, matrix));
+        }
+        _items.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+    }
+
+    private void DrawMeshes()
+    {
+        if (_items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0); // front faces: see RaylibSpace on the mirror
+        Material? current = null;
+        var first = true;
+        var time = _runtime.Time.Time;
+        foreach (var item in _items)
+        {
+            if (first || !ReferenceEquals(item.Material, current))
+            {
+                first = false;
+                current = item.Material;
+                ApplyMaterial(current, time);
+            }
+            Raylib.DrawMesh(item.Gpu.Mesh, _material, RaylibSpace.Model(item.Matrix));
+            Stats.DrawCalls++;
+            Stats.MeshesDrawn++;
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    private void ApplyMaterial(Material? m, float time)
+    {
+        var color = m?.Color ?? Color.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m?.Texture);
+        if (_lit is null) return;
+        var panning = m?.GetFloat("_panning") ?? 0f;
+        var offset = new Vector2(panning * time % 1f, 0f);
+        _lit.SetMaterial(m is null ? Vector3.Zero : Rgb(m.Emission), m?.Unlit ?? false, offset);
+    }
+
+    private Texture2D TextureOf(string? name) =>
+        !string.IsNullOrEmpty(name) && _runtime.Assets.TryGet<TextureAsset>(name, out var asset) ? _textures.Get(asset) : _white;
+
+    private void DrawParticles(RenderWorld world, Camera camera, Camera3D view)
+    {
+        var emitters = world.Emitters;
+        if (emitters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var e in emitters)
+        {
+            if (e.ParticleCount == 0 || !camera.SeesLayer(e.SceneObject.Layer)) continue;
+            var texture = e.Texture is null ? _white : _textures.Get(e.Texture);
+            if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            foreach (ref readonly var p in e.Particles)
+            {
+                Raylib.DrawBillboard(view, texture, RaylibSpace.Point(e.WorldPosition(p)), e.SizeOf(p), RaylibSpace.ToRaylib(e.ColorOf(p)));
+                Stats.Particles++;
+            }
+            if (e.Additive) Raylib.EndBlendMode();
+            else Rlgl.DrawRenderBatchActive();
+            Stats.DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSprites(RenderWorld world, Camera camera, Camera3D view)
+    {
+        var sprites = world.Sprites;
+        if (sprites.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var s in sprites)
+        {
+            if (!camera.SeesLayer(s.SceneObject.Layer)) continue;
+            var texture = s.Sprite is null ? _white : _textures.Get(s.Sprite);
+            var scale = s.Transform.LossyScale;
+            var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y);
+            if (s.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            Raylib.DrawBillboardRec(view, texture, source, RaylibSpace.Point(s.Transform.Position), size, RaylibSpace.ToRaylib(s.Color));
+            if (s.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
+            Stats.Sprites++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Stats.DrawCalls++;
+    }
+
+    private int MaterialId(Material m)
+    {
+        if (!_materialIds.TryGetValue(m, out var id)) _materialIds[m] = id = _materialIds.Count + 1;
+        return id;
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private readonly record struct DrawItem(long Key, GpuMesh Gpu, Material? Material, Matrix4x4 Matrix);
+}

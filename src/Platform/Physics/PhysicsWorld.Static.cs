@@ -1,0 +1,75 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+// Queries over the level geometry alone (solid colliders with no rigid body and no mover), for
+// baking navigation.
+public sealed partial class PhysicsWorld
+{
+    private DynamicTree.RayCastFilterPre _staticPre = null!;
+    private int _staticMask;
+    private CapsuleShape? _staticProbe;
+
+    private void InitStatic() => _staticPre = p => p is IColliderShape cs && IsLevelGeometry(cs.Owner, _staticMask);
+
+    /// <summary>Solid, unmoving, on a layer of <paramref name="mask"/>: what navigation is baked from.</summary>
+    public static bool IsLevelGeometry(Collider c, int mask) =>
+        !c.IsTrigger && c.Attached is null && c.Mover is null && (mask & (1 << c.SceneObject.Layer)) != 0;
+
+    /// <summary>World bounds of all level geometry on the layers of <paramref name="mask"/>; false if there is none.</summary>
+    public bool GetLevelBounds(int mask, out Bounds bounds)
+    {
+        SyncTransforms();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var any = false;
+        foreach (var c in _colliders)
+        {
+            if (!IsLevelGeometry(c, mask) || c.Shape is null) continue;
+            var b = c.Bounds;
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+            any = true;
+        }
+        bounds = new Bounds(min, max);
+        return any;
+    }
+
+    /// <summary>Ray against level geometry only; a ray starting inside a shape passes out of it.</summary>
+    public bool RaycastLevel(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RaycastHit hit)
+    {
+        hit = default;
+        _staticMask = mask;
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _staticPre, _rayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        hit.Collider = OwnerOf(proxy);
+        hit.Distance = lambda;
+        hit.Point = origin + direction * lambda;
+        hit.Normal = normal.ToV();
+        return true;
+    }
+
+    /// <summary>Whether an upright capsule (centre, radius, half length of the straight part) touches level geometry.</summary>
+    public bool OverlapLevelCapsule(Vector3 center, float radius, float halfSegment, int mask)
+    {
+        if (_staticProbe is null || _staticProbe.Radius != radius || _staticProbe.Length != 2f * halfSegment)
+            _staticProbe = new CapsuleShape(radius, 2f * halfSegment);
+        Candidates(center, radius, halfSegment);
+        var q = JQuaternion.Identity;
+        var c = center.ToJ();
+        var result = false;
+        for (var i = 0; i < _overlapCandidates.Count && !result; i++)
+        {
+            if (_overlapCandidates[i] is not RigidBodyShape shape || OwnerOf(shape) is not { } col || !IsLevelGeometry(col, mask)) continue;
+            var body = shape.RigidBody!;
+            var bo = body.Orientation;
+            var bp = body.Position;
+            result = NarrowPhase.Overlap(_staticProbe, shape, q, bo, c, bp);
+        }
+        _overlapCandidates.Clear();
+        return result;
+    }
+}

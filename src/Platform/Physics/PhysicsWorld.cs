@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The scene's physics: owns the Jitter2 world, the colliders and rigid bodies of the scene, the
+/// queries (ray cast, line test, sphere overlap, particle rays) and the trigger and collision
+/// events. Get it with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c> or a behaviour's
+/// <c>Physics</c> property.
+/// </summary>
+/// <remarks>
+/// Runs in frame phase 3, once per fixed step after every FixedUpdate: transforms moved by code
+/// are synced into the world, the world is stepped, dynamic poses are written back to their
+/// transforms, then trigger enter/stay/exit and collision enter are delivered. Everything runs on
+/// the game thread; <see cref="MultiThreaded"/> only lets Jitter2 use its worker threads inside
+/// the step. Queries are valid at any time and allocate nothing.
+/// </remarks>
+public sealed partial class PhysicsWorld : SceneSystem, IDisposable
+{
+    private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly Dictionary<ulong, Collider> _byShapeId = new();
+    private int _syncedFrame = -1;
+
+    public PhysicsWorld()
+    {
+        _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
+        _world.SubstepCount = 1;
+        _onBeginCollide = OnBeginCollide;
+        InitQueries();
+        InitMover();
+        InitStatic();
+    }
+
+    /// <summary>Runs after the behaviours' FixedUpdate and before animation-driven systems.</summary>
+    protected internal override int Order => -100;
+
+    /// <summary>The Jitter2 world underneath, for tools and benchmarks. Do not add bodies to it yourself.</summary>
+    public World JitterWorld => _world;
+
+    /// <summary>Gravity in metres per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToV();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>
+    /// Let Jitter2 spread the step over its worker threads. Off by default: the desktop
+    /// renderer's rasteriser wants those cores.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Every collider currently in the world, in registration order.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Every rigid body currently simulated.</summary>
+    public IReadOnlyList<Rigidbody> Rigidbodies => _bodies;
+
+    /// <summary>Number of physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    protected internal override void OnPhysicsStep(float fixedDeltaTime)
+    {
+        if (fixedDeltaTime <= 0f) return;
+        SyncTransforms();
+        PrepareBodies(fixedDeltaTime);
+        _world.Step(fixedDeltaTime, MultiThreaded);
+        StepCount++;
+        WriteBackBodies();
+        UpdateTriggers();
+        DeliverCollisions();
+    }
+
+    protected internal override void OnSceneUnloaded() => Dispose();
+
+    public void Dispose()
+    {
+        if (!_world.IsDisposed) _world.Dispose();
+    }
+
+    /// <summary>
+    /// Pushes transforms that code moved since the last step into the world. The step and the
+    /// first query of each frame do this by themselves; call it after moving colliders when a
+    /// query in the same frame must see the new place.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        _syncedFrame = FrameNow;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.OwnBody is null || c.Transform.Version == c.SyncedVersion) continue;
+            if (c.Transform.LossyScale != c.SyncedScale) { RebuildCollider(c); continue; }
+            PlaceOwnBody(c);
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Transform.Version == rb.WrittenVersion) continue;
+            var t = rb.Transform;
+            rb.Body!.Position = t.Position.ToJ();
+            rb.Body.Orientation = t.Rotation.ToJ();
+            rb.WrittenVersion = t.Version;
+        }
+    }
+
+    private int FrameNow => Scene?.Runtime.Time.FrameCount ?? 0;
+
+    private void SyncOncePerFrame()
+    {
+        if (_syncedFrame != FrameNow) SyncTransforms();
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            rb.ApplyPendingVelocity();
+            if (rb.IsKinematic) continue;
+            if (rb.DampingStep != dt || b.Damping.linear != Damp(rb.Drag, dt))
+            {
+                b.Damping = (Damp(rb.Drag, dt), Damp(rb.AngularDrag, dt));
+                rb.DampingStep = dt;
+            }
+        }
+    }
+
+    private static float Damp(float drag, float dt) => Math.Clamp(drag * dt, 0f, 1f);
+
+    private void WriteBackBodies()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            if (rb.IsKinematic || !b.IsActive) continue;
+            rb.Transform.SetPositionAndRotation(b.Position.ToV(), b.Orientation.ToQ());
+            rb.WrittenVersion = rb.Transform.Version;
+        }
+    }
+
+    internal Collider? ColliderOf(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
+
+    internal static Collider? OwnerOf(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.Owner;
+
+    /// <summary>Keeps trigger volumes out of contact generation; their overlaps are found by the trigger pass.</summary>
+    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            !(proxyA is IColliderShape { Owner.IsTrigger: true } || proxyB is IColliderShape { Owner.IsTrigger: true });
+    }
+}

@@ -1,0 +1,94 @@
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The scene's drawable things: renderers, cameras, lights, sprites and particle emitters register
+/// here while active and enabled, so a backend draws without walking the scene tree. Made on first
+/// use by <c>scene.GetSystem&lt;RenderWorld&gt;()</c>; steps particle emitters after LateUpdate.
+/// The scene's ambient light, fog and sky are in <see cref="Scene.Environment"/>.
+/// </summary>
+public sealed class RenderWorld : SceneSystem
+{
+    /// <summary>Point and spot lights a frame can use at once.</summary>
+    public const int MaxPointLights = 4;
+
+    private readonly List<Camera> _cameras = new();
+    private bool _camerasSorted = true;
+
+    public List<MeshRenderer> Renderers { get; } = new();
+    public List<Light> Lights { get; } = new();
+    public List<SpriteRenderer> Sprites { get; } = new();
+    public List<ParticleEmitter> Emitters { get; } = new();
+
+    /// <summary>Set by physics so emitters with <see cref="ParticleEmitter.Collides"/> bounce off the world.</summary>
+    public IParticleCollision? ParticleCollision { get; set; }
+
+    /// <summary>Enabled cameras in drawing order (ascending depth).</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            if (!_camerasSorted)
+            {
+                _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+                _camerasSorted = true;
+            }
+            return _cameras;
+        }
+    }
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.IsMain) return c;
+            return _cameras.Count > 0 ? Cameras[0] : null;
+        }
+    }
+
+    /// <summary>The strongest enabled directional light, or null.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var l in Lights)
+                if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity)) best = l;
+            return best;
+        }
+    }
+
+    /// <summary>Quality the options chose; default when no <see cref="RenderingSystem"/> exists.</summary>
+    public RenderQuality Quality => Scene.Runtime.FindSystem<RenderingSystem>()?.Quality ?? RenderingSystem.DefaultQuality;
+
+    /// <summary>Particles alive across every emitter of the scene.</summary>
+    public int ParticleCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in Emitters) n += e.ParticleCount;
+            return n;
+        }
+    }
+
+    internal void AddCamera(Camera c)
+    {
+        _cameras.Add(c);
+        _camerasSorted = false;
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    /// <summary>Marks the camera order stale after a camera's depth changed.</summary>
+    public void CameraDepthChanged() => _camerasSorted = false;
+
+    protected internal override void OnAfterFrame(float deltaTime)
+    {
+        var budget = Quality.ParticleBudget - ParticleCount;
+        foreach (var e in Emitters) e.Step(deltaTime, ref budget, ParticleCollision);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+public class QueryTests
+{
+    [Fact]
+    public void Raycast_TwoBoxesOnTheRay_ReportsTheNearestWithPointNormalAndDistance()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("far", new Vector3(0, 0, 10), Vector3.One);
+        var near = f.Box("near", new Vector3(0, 0, 5), Vector3.One);
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+
+        Assert.Same(near, hit.Collider);
+        Assert.Same(near.SceneObject, hit.SceneObject);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Equal(4.5f, hit.Point.Z, 3);
+        Assert.Equal(-1f, hit.Normal.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(~0, "near")]
+    [InlineData(1 << 0, "far")]
+    [InlineData(1 << 3, "near")]
+    [InlineData(1 << 5, null)]
+    public void Raycast_LayerMask_OnlyHitsListedLayers(int mask, string? expected)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("near", new Vector3(0, 0, 5), Vector3.One, layer: 3);
+        f.Box("far", new Vector3(0, 0, 10), Vector3.One, layer: 0);
+
+        var found = f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask);
+
+        Assert.Equal(expected is not null, found);
+        Assert.Equal(expected, hit.Collider?.Name);
+    }
+
+    [Theory]
+    [InlineData(QueryTriggers.Ignore, "wall")]
+    [InlineData(QueryTriggers.Collide, "MineRadiusCollider")]
+    public void Raycast_TriggerOption_DecidesWhetherVolumesStopTheRay(QueryTriggers triggers, string expected)
+    {
+        using var f = new PhysicsFixture();
+        f.Sphere("MineRadiusCollider", new Vector3(0, 0, 5), 1f, trigger: true);
+        f.Box("wall", new Vector3(0, 0, 10), Vector3.One);
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, ~0, triggers));
+        Assert.Equal(expected, hit.Collider!.Name);
+    }
+
+    [Fact]
+    public void Linecast_PassesPickupTriggersAndStopsAtTheSegmentEnd()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("pickup", new Vector3(0, 0, 3), Vector3.One, trigger: true);
+        f.Box("wall", new Vector3(0, 0, 10), Vector3.One);
+
+        Assert.False(f.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 9)));
+        Assert.True(f.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 11), out var hit));
+        Assert.Equal("wall", hit.Collider!.Name);
+    }
+
+    [Fact]
+    public void Raycast_FromInsideACollider_LeavesItAndHitsTheNextOne()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("self", Vector3.Zero, new Vector3(2, 2, 2));
+        f.Box("wall", new Vector3(0, 0, 10), Vector3.One);
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal("wall", hit.Collider!.Name);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Raycast_ColliderSwitchedOff_IsNotHitAtOnce(string how)
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box("box", new Vector3(0, 0, 5), Vector3.One);
+        f.Step();
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+
+        switch (how)
+        {
+            case "disable": box.Enabled = false; break;
+            case "deactivate": box.SceneObject.SetActive(false); break;
+            default: f.Scene.Destroy(box.SceneObject); break;
+        }
+
+        Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+        box.Enabled = true;
+        if (how == "deactivate") box.SceneObject.SetActive(true);
+        Assert.Equal(how != "destroy", f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+    }
+
+    [Fact]
+    public void Raycast_ColliderUnderARigidbody_ReportsTheBodyAndFollowsItsMoves()
+    {
+        using var f = new PhysicsFixture();
+        var root = f.Scene.CreateObject("crate");
+        root.Transform.Position = new Vector3(0, 0, 5);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var child = f.Box("lid", new Vector3(0, 1, 5), Vector3.One, parent: root);
+        f.Step();
+
+        Assert.True(f.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(child, hit.Collider);
+        Assert.Same(rb, hit.Rigidbody);
+
+        root.Transform.Position = new Vector3(0, 0, 8);
+        f.Step();
+        Assert.True(f.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit, 100f));
+        Assert.Equal(7.5f, hit.Distance, 2);
+    }
+
+    [Fact]
+    public void OverlapSphere_ReportsEveryColliderInReachIncludingTriggersOncePerCollider()
+    {
+        using var f = new PhysicsFixture();
+        var barrel = f.Box("barrel", new Vector3(2, 0, 0), Vector3.One);
+        f.Sphere("barrelTop", new Vector3(2, 1, 0), 0.3f, parent: barrel.SceneObject);
+        barrel.SceneObject.AddComponent<SphereCollider>().Radius = 0.2f;
+        f.Sphere("MineRadiusCollider", new Vector3(-2, 0, 0), 0.5f, trigger: true);
+        f.Box("far", new Vector3(20, 0, 0), Vector3.One);
+        var results = new List<Platform.Physics.Collider>();
+
+        var n = f.Physics.OverlapSphere(Vector3.Zero, 3f, results);
+
+        Assert.Equal(4, n);
+        Assert.Equal(3, results.Count(c => c.SceneObject == barrel.SceneObject || c.Transform.Parent == barrel.Transform));
+        Assert.Contains(results, c => c.Name == "MineRadiusCollider");
+        results.Clear();
+        Assert.Equal(3, f.Physics.OverlapSphere(Vector3.Zero, 3f, results, ~0, QueryTriggers.Ignore));
+    }
+
+    [Fact]
+    public void ParticleRay_ReportsTheSolidObjectOnTheParticlesPath()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("zone", new Vector3(0, 0, 1), Vector3.One, trigger: true);
+        f.Box("soldier", new Vector3(0, 0, 2), Vector3.One);
+
+        Assert.True(f.Physics.ParticleRay(Vector3.Zero, new Vector3(0, 0, 3), ~0, out var hit));
+        Assert.Equal("soldier", hit.Collider!.Name);
+        Assert.False(f.Physics.ParticleRay(Vector3.Zero, new Vector3(0, 0, 1.2f), ~0, out _));
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class ParticleEmitterTests
+{
+    private static ParticleEmitter Emitter(TestRuntime t, Action<ParticleEmitter> setup)
+    {
+        var e = t.Scene.CreateObject("Sparks").AddComponent<ParticleEmitter>();
+        e.Emitting = false;
+        e.Lifetime = 1f;
+        e.LifetimeVariation = 0f;
+        setup(e);
+        return e;
+    }
+
+    [Fact]
+    public void Emit_adds_now_and_particles_die_after_their_lifetime()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, _ => { });
+        e.Emit(25);
+        Assert.Equal(25, e.ParticleCount);
+        t.Step(30, 1f / 60f);
+        Assert.Equal(25, e.ParticleCount);
+        t.Step(31, 1f / 60f);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Rate_and_bursts_emit_on_schedule_within_the_cap()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, e =>
+        {
+            e.Emitting = true;
+            e.EmissionRate = 30f;
+            e.Lifetime = 10f;
+            e.Bursts.Add(new Vector2(0.5f, 110f));
+            e.MaxParticles = 120;
+        });
+        t.Step(15, 1f / 60f);
+        Assert.InRange(e.ParticleCount, 7, 8);
+        t.Step(20, 1f / 60f);
+        Assert.Equal(120, e.ParticleCount);
+    }
+
+    [Fact]
+    public void The_quality_budget_caps_new_particles_across_the_scene()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Rendering.Quality = new RenderQuality(ParticleBudget: 50);
+        var e = Emitter(t, e => { e.Bursts.Add(new Vector2(0f, 400f)); e.Lifetime = 5f; });
+        t.Step();
+        Assert.Equal(50, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Gravity_pulls_world_space_particles_down_and_colour_fades_with_age()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, e =>
+        {
+            e.StartSpeed = 0f;
+            e.Gravity = 1f;
+            e.StartColor = Color.White;
+            e.EndColor = Color.White.WithAlpha(0f);
+        });
+        e.Transform.Position = new Vector3(0, 10, 0);
+        e.Emit(1);
+        t.Step(30, 1f / 60f);
+        var p = e.Particles[0];
+        Assert.InRange(e.WorldPosition(p).Y, 8.5f, 9f);
+        Assert.InRange(e.ColorOf(p).A, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Renderers_join_the_render_world_only_while_active_and_enabled()
+    {
+        using var t = new TestRuntime();
+        var o = t.Scene.CreateObject("Box");
+        var r = o.AddComponent<MeshRenderer>();
+        var world = t.Scene.GetSystem<RenderWorld>();
+        Assert.Contains(r, world.Renderers);
+        r.Enabled = false;
+        Assert.DoesNotContain(r, world.Renderers);
+        r.Enabled = true;
+        o.SetActive(false);
+        Assert.DoesNotContain(r, world.Renderers);
+        o.SetActive(true);
+        Assert.Contains(r, world.Renderers);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_tagged_one_and_cameras_draw_by_depth()
+    {
+        using var t = new TestRuntime();
+        var weapon = t.Scene.CreateObject("weaponcamera").AddComponent<Camera>();
+        weapon.Depth = 1f;
+        var main = t.Scene.CreateObject("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        var mainCamera = main.AddComponent<Camera>();
+        var world = t.Scene.GetSystem<RenderWorld>();
+        Assert.Same(mainCamera, world.MainCamera);
+        Assert.Equal([mainCamera, weapon], world.Cameras);
+    }
+}
