@@ -8,6 +8,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime)
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
+        content.GameContent.Register(runtime);
         menus.MenuArt.Register(runtime.Assets);
         // The ad kit reads its switches (environment, store) as soon as it exists.
         runtime.GetSystem<Platform.Ads.AdsKit>();

@@ -75,4 +75,26 @@ public sealed class WindowRenderingTests
         Assert.InRange(dim.R, 85, 120);
         Assert.Equal((153, 153, 204), dimShot[WindowFixture.Project(new Vector3(20, 0, 59))]);
     }
+
+    [WindowFact]
+    public void Textures_map_their_left_column_to_the_left_of_a_quad()
+    {
+        using var w = new WindowFixture();
+        w.MainCamera();
+        var texture = new TextureAsset { Name = "halves", Width = 2, Height = 1, Pixels = new byte[8], PointFilter = true, Repeat = false };
+        texture.SetPixel(0, 0, Red);
+        texture.SetPixel(1, 0, Blue);
+        w.Runtime.Assets.Register(texture);
+        var quad = w.Scene.CreateObject("Poster");
+        quad.Transform.Position = new Vector3(0, 0, 6);
+        quad.Transform.LocalScale = new Vector3(4, 4, 1);
+        var r = quad.AddComponent<MeshRenderer>();
+        r.Mesh = w.Runtime.Assets.Get<Mesh>("quad");
+        r.Material = new Material { Name = "poster", Texture = "halves", Unlit = true };
+
+        var shot = w.Shoot("texture");
+
+        Assert.Equal((255, 0, 0), shot[WindowFixture.Project(new Vector3(-1, 0, 6))]);
+        Assert.Equal((0, 0, 255), shot[WindowFixture.Project(new Vector3(1, 0, 6))]);
+    }
 }
