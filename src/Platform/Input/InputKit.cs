@@ -182,9 +182,12 @@ public sealed class InputKit : RuntimeSystem
 
     private float Read(int id, float[] values)
     {
-        if (id == _lookX || id == _lookY) _lookQueries++;
+        // Reading a look axis whose on-screen control is hidden (a game-over screen) does not ask for the cursor.
+        if ((id == _lookX || id == _lookY) && !Blocked(id)) _lookQueries++;
         return values[id];
     }
+
+    private bool Blocked(int id) => BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
 
     private bool Known(string name, out int id)
     {
@@ -264,8 +267,7 @@ public sealed class InputKit : RuntimeSystem
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
-            var blocked = BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
-            if (blocked)
+            if (Blocked(id))
             {
                 _held[id] = false;
                 _raw[id] = _smooth[id] = _keySmooth[id] = 0f;
