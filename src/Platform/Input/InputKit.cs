@@ -23,6 +23,8 @@ public sealed class InputKit : RuntimeSystem
     private float[] _raw = new float[32], _smooth = new float[32], _keySmooth = new float[32];
     private bool _pointerWasHeld;
     private int _lookQueries;
+    private bool _overUi, _overGui;
+    private int _guiHoverMarks;
     private readonly int _lookX, _lookY;
 
     public InputKit()
@@ -63,8 +65,15 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Set by the mouse source while the cursor is captured for looking.</summary>
     public bool CursorCaptured { get; set; }
 
-    /// <summary>Set by the UI each frame: the pointer is over something the UI reacts to.</summary>
-    public bool PointerOverUi { get; internal set; }
+    /// <summary>
+    /// The pointer is over a UI control or an immediate-mode GUI window (as of the last frame), so
+    /// a click there belongs to the UI and does not capture the cursor.
+    /// </summary>
+    public bool PointerOverUi
+    {
+        get => _overUi || _overGui;
+        internal set => _overUi = value;
+    }
 
     public IReadOnlyList<IInputSource> Sources => _sources;
 
@@ -125,6 +134,8 @@ public sealed class InputKit : RuntimeSystem
     {
         LookRequested = _lookQueries > 0;
         _lookQueries = 0;
+        _overGui = _guiHoverMarks > 0;
+        _guiHoverMarks = 0;
         _frame.Grow(_names.Count);
         _frame.Clear(unscaledDeltaTime);
         for (var i = 0; i < _sources.Count; i++) _sources[i].Poll(_frame);
@@ -138,6 +149,9 @@ public sealed class InputKit : RuntimeSystem
     protected internal override void OnBeginFrame(float unscaledDeltaTime) => Poll(unscaledDeltaTime);
 
     internal void AfterPoll(Action step) => _afterPoll.Add(step);
+
+    /// <summary>The GUI drew a window under the pointer this frame.</summary>
+    internal void MarkGuiHover() => _guiHoverMarks++;
 
     internal void AddTouchControl(TouchControl c)
     {
@@ -168,9 +182,12 @@ public sealed class InputKit : RuntimeSystem
 
     private float Read(int id, float[] values)
     {
-        if (id == _lookX || id == _lookY) _lookQueries++;
+        // Reading a look axis whose on-screen control is hidden (a game-over screen) does not ask for the cursor.
+        if ((id == _lookX || id == _lookY) && !Blocked(id)) _lookQueries++;
         return values[id];
     }
+
+    private bool Blocked(int id) => BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
 
     private bool Known(string name, out int id)
     {
@@ -250,8 +267,7 @@ public sealed class InputKit : RuntimeSystem
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
-            var blocked = BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
-            if (blocked)
+            if (Blocked(id))
             {
                 _held[id] = false;
                 _raw[id] = _smooth[id] = _keySmooth[id] = 0f;

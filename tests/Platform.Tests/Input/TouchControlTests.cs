@@ -153,4 +153,19 @@ public class TouchControlTests
         Assert.True(t.Runtime.Input.GetAxis("Mouse X") > 0f);
         Assert.NotNull(root.Transform.Find("Jump"));
     }
+
+    [Fact]
+    public void HiddenLookZone_DoesNotAskForTheCursor()
+    {
+        var (t, _, zone) = Setup<TouchLookZone>("Look");
+        using var __ = t;
+        t.Runtime.Input.GetAxis("Mouse X");
+        t.Step(1);
+        Assert.True(t.Runtime.Input.LookRequested);
+        zone.SceneObject.SetActive(false);
+        t.Step(1);
+        t.Runtime.Input.GetAxis("Mouse X");
+        t.Step(1);
+        Assert.False(t.Runtime.Input.LookRequested);
+    }
 }

@@ -77,6 +77,25 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void Colliding_particles_bounce_off_the_scene_colliders()
+    {
+        using var t = new TestRuntime();
+        var ground = t.Scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(20, 1, 20);
+        var falling = Emitter(t, e => { e.StartSpeed = 0f; e.Gravity = 1f; e.Lifetime = 5f; e.Collides = true; });
+        var ghost = t.Scene.CreateObject("Ghost").AddComponent<ParticleEmitter>();
+        ghost.Emitting = false;
+        (ghost.StartSpeed, ghost.Gravity, ghost.Lifetime, ghost.LifetimeVariation) = (0f, 1f, 5f, 0f);
+        falling.Transform.Position = ghost.Transform.Position = new Vector3(0, 2, 0);
+        falling.Emit(1);
+        ghost.Emit(1);
+        t.Step(120, 1f / 60f);
+        Assert.True(falling.WorldPosition(falling.Particles[0]).Y > -0.05f, "a colliding particle stays on the ground");
+        Assert.True(ghost.WorldPosition(ghost.Particles[0]).Y < -5f, "without Collides it falls through");
+    }
+
+    [Fact]
     public void Renderers_join_the_render_world_only_while_active_and_enabled()
     {
         using var t = new TestRuntime();

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Platform.UI;
-
-namespace Platform.Desktop.UI;
+namespace Platform.UI;
 
 /// <summary>
 /// The visible part of a filled image as a triangle fan in the rectangle's own 0..1 space (u right,
-/// v down); the same points are the texture coordinates.
+/// v down); the same points are the texture coordinates. Pure, so backends share it and tests pin it.
 /// </summary>
-internal static class FillGeometry
+public static class FillGeometry
 {
     /// <summary>Writes the fan's points into <paramref name="into"/> (centre first for radial fills); empty when nothing shows.</summary>
     public static void Build(FillMethod method, float amount, int origin, bool clockwise, List<Vector2> into)
