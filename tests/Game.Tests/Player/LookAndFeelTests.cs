@@ -4,9 +4,11 @@ using Game.player;
 using Platform.Core;
 using Platform.Input;
 
+using Game.Tests.Mission;
+
 namespace Game.Tests.Player;
 
-[Collection(SharedStateCollection.Name)]
+[Collection(MissionStateCollection.Name)]
 public class LookAndFeelTests
 {
     public LookAndFeelTests() => GameLogic.isAim = false;

@@ -7,10 +7,12 @@ using Platform.Input;
 using Platform.Perception;
 using Platform.Rendering;
 
+using Game.Tests.Mission;
+
 namespace Game.Tests.Player;
 
 /// <summary>The committed player and range templates, loaded and played headless.</summary>
-[Collection(SharedStateCollection.Name)]
+[Collection(MissionStateCollection.Name)]
 public sealed class PlayerTemplateTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("game-tests-").FullName;
