@@ -4,9 +4,11 @@ using Game.Tests.Player;
 using Platform.Core;
 using Platform.Physics;
 
+using Game.Tests.Mission;
+
 namespace Game.Tests.Weapons;
 
-[Collection(SharedStateCollection.Name)]
+[Collection(MissionStateCollection.Name)]
 public class RaycastFireTests
 {
     /// <summary>A wall 10 m ahead of the view, with a damage recorder.</summary>

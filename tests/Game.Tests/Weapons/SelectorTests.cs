@@ -4,9 +4,11 @@ using Game.weapons;
 using Platform.Input;
 using Platform.UI;
 
+using Game.Tests.Mission;
+
 namespace Game.Tests.Weapons;
 
-[Collection(SharedStateCollection.Name)]
+[Collection(MissionStateCollection.Name)]
 public class SelectorTests
 {
     private static PlayerRig ThreeInertWeapons() => new(weapons: (r, view) =>

@@ -7,9 +7,11 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 
+using Game.Tests.Mission;
+
 namespace Game.Tests.Weapons;
 
-[Collection(SharedStateCollection.Name)]
+[Collection(MissionStateCollection.Name)]
 public class ShooterTests
 {
     public ShooterTests() => GameLogic.isAim = false;
