@@ -1,12 +1,14 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Desktop;
 
 /// <summary>
 /// Shown when the start scene does not exist yet: a ground, a few lit boxes, a sphere, sparks, a
-/// marker sprite, the main camera and a weapon camera drawing a "gun" on its own layer.
+/// marker sprite, the main camera, a weapon camera drawing a "gun" on its own layer, a title bar
+/// of retained UI and the frame-rate window of the immediate-mode GUI.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -83,6 +85,28 @@ public static class PlaceholderScene
         gun.Transform.SetParent(weaponView.Transform, keepWorldPose: false);
         gun.Transform.LocalPosition = new Vector3(0.25f, -0.22f, 0.55f);
         gun.Layer = WeaponLayer;
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var bar = scene.CreateObject("TitleBar", canvas);
+        var barRect = bar.AddComponent<RectTransform>();
+        barRect.AnchorMin = new Vector2(0f, 1f);
+        barRect.AnchorMax = new Vector2(1f, 1f);
+        barRect.Pivot = new Vector2(0.5f, 1f);
+        barRect.SizeDelta = new Vector2(0f, 56f);
+        bar.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.1f, 0.7f);
+        var title = scene.CreateObject("Title", bar);
+        title.AddComponent<RectTransform>().Stretch();
+        var text = title.AddComponent<Text>();
+        text.Value = "FRONTLINE  -  placeholder view (the main menu is not built yet)";
+        text.FontSize = 26;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+
+        var diagnostics = scene.CreateObject("Diagnostics");
+        var fps = diagnostics.AddComponent<Game.diagnostics.FPSDisplay>();
+        fps.y = 70f;
     }
 
     private static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, string material)

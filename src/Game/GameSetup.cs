@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Rendering;
 
 namespace Game;
 
@@ -8,5 +9,11 @@ public static class GameSetup
     public static void Configure(Runtime runtime)
     {
         runtime.Components.RegisterAssembly(typeof(GameSetup).Assembly);
+        // The built-in primitives first, so game content may replace any of them by name.
+        RenderingAssets.RegisterDefaults(runtime.Assets);
+        content.GameContent.Register(runtime);
+        menus.MenuArt.Register(runtime.Assets);
+        // The ad kit reads its switches (environment, store) as soon as it exists.
+        runtime.GetSystem<Platform.Ads.AdsKit>();
     }
 }

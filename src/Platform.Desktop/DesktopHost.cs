@@ -1,5 +1,8 @@
 using Platform.Core;
+using Platform.Desktop.Audio;
+using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
+using Platform.Desktop.UI;
 using Raylib_cs;
 
 namespace Platform.Desktop;
@@ -7,18 +10,20 @@ namespace Platform.Desktop;
 /// <summary>
 /// Owns the game window and the frame loop. <see cref="Open"/> creates the window (multisampling is
 /// fixed here), then each <see cref="Frame"/> runs: <c>runtime.Update(dt)</c> (input is polled in its
-/// first phase), mouse capture and F12, the 3D view of every camera (the weapon camera over a
+/// first phase), F12, the 3D view of every camera (the weapon camera over a
 /// cleared depth buffer; particles and sprites as billboards), <see cref="DrawOverlays"/> (retained
 /// UI, then the immediate-mode GUI), the swap, and <c>runtime.EndFrame()</c>. Escape never closes
-/// the window: it is the game's pause button. Losing focus frees the mouse; the next click in the
-/// window captures it again. Everything runs on the thread that called <see cref="Open"/>.
+/// the window: it is the game's pause button. The keyboard-and-mouse input source owns the cursor:
+/// losing focus frees it, and the next click in the window captures it again while the game wants
+/// mouse look. Everything runs on the thread that called <see cref="Open"/>.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private readonly Runtime _runtime;
+    private readonly RaylibUiPass _ui = new();
+    private readonly RaylibGuiPass _gui = new();
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
-    private bool _captureWanted = true;
 
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
     {
@@ -38,23 +43,6 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
-
-    /// <summary>True while the cursor is hidden and locked for mouse look.</summary>
-    public bool MouseCaptured { get; private set; }
-
-    /// <summary>
-    /// Whether a click in the focused window captures the mouse (play) or leaves it free (menus,
-    /// pause screen). Setting it false frees the mouse at once.
-    /// </summary>
-    public bool CaptureMouse
-    {
-        get => _captureWanted;
-        set
-        {
-            _captureWanted = value;
-            if (!value) ReleaseMouse();
-        }
-    }
 
     /// <summary>Where F12 saves its pictures.</summary>
     public string ScreenshotFolder { get; set; } = UserFolders.ScreenshotsFolder();
@@ -81,6 +69,8 @@ public sealed class DesktopHost : IDisposable
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
         _runtime.Display = Display;
         Renderer.Load();
+        if (Options.Input) DesktopInput.Install(_runtime);
+        if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>
@@ -98,7 +88,6 @@ public sealed class DesktopHost : IDisposable
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;
         _runtime.Update(dt);
-        UpdateMouseCapture();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
 
@@ -143,7 +132,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (!IsOpen) return;
-        ReleaseMouse();
+        Raylib.EnableCursor();
+        _ui.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
@@ -156,26 +146,9 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void DrawOverlays()
     {
-    }
-
-    private void UpdateMouseCapture()
-    {
-        if (!Raylib.IsWindowFocused())
-        {
-            ReleaseMouse();
-            return;
-        }
-        if (!MouseCaptured && _captureWanted && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            Raylib.DisableCursor();
-            MouseCaptured = true;
-        }
-    }
-
-    private void ReleaseMouse()
-    {
-        if (!MouseCaptured) return;
-        MouseCaptured = false;
-        if (IsOpen) Raylib.EnableCursor();
+        var scene = _runtime.Scenes.Active;
+        if (scene is not null) _ui.Draw(_runtime, scene);
+        _runtime.RunGuiPass();
+        _gui.Draw(_runtime);
     }
 }

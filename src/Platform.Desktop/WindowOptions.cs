@@ -20,6 +20,10 @@ public sealed record WindowOptions
     public bool Resizable { get; init; } = true;
     /// <summary>Opens the window hidden (tests, screenshots in CI).</summary>
     public bool Hidden { get; init; }
+    /// <summary>Connects keyboard, mouse, gamepads and touch to the input kit when the window opens.</summary>
+    public bool Input { get; init; } = true;
+    /// <summary>Opens the sound card for the mixer when the window opens (silent, with one log line, when there is none).</summary>
+    public bool Audio { get; init; } = true;
 
     /// <summary>Settings keys the display writes and the next start reads.</summary>
     public const string WidthKey = "display.width", HeightKey = "display.height", ModeKey = "display.mode",

@@ -14,9 +14,11 @@ namespace Game.player;
 /// jumping, falling and ladders. Owns the player's health; armour (shared by the mission) is
 /// spent before health. On death it raises the game-over flag and leaves the dead-player template.
 /// </summary>
-public class playercontroller : Behaviour
+public class playercontroller : Behaviour, IPlayerHealth
 {
-    public float hitpoints = 1000f;
+    /// <summary>Health; at 0 or below the player dies. The HUD bar shows it divided by 1000.</summary>
+    [Field]
+    public float hitpoints { get; set; } = 1000f;
     public float jumpHeight = 2f;
     public float jumpinterval = 1.5f;
     public float gravity = 20f;
@@ -273,11 +275,14 @@ public class playercontroller : Behaviour
         bool armourOn = Find("ArmourBackground") is not null;
         if (armourOn && GameLogic.playerArmour > 0f)
         {
-            PlayerRules.ApplyDamage(damage, true, ref GameLogic.playerArmour, ref hitpoints);
+            float untouched = hitpoints;
+            PlayerRules.ApplyDamage(damage, true, ref GameLogic.playerArmour, ref untouched);
             SetFill("ArmourForeGround", GameLogic.playerArmour / 1000f);
             return;
         }
-        PlayerRules.ApplyDamage(damage, false, ref GameLogic.playerArmour, ref hitpoints);
+        float health = hitpoints;
+        PlayerRules.ApplyDamage(damage, false, ref GameLogic.playerArmour, ref health);
+        hitpoints = health;
         Runtime.BloodOverlay.Amount = hitpoints / 1000f;
         SetFill("HealthForeGround", hitpoints / 1000f);
     }

@@ -86,7 +86,7 @@ public class genericShooter : Behaviour
         myanimation = SceneObject.GetComponent<Animation>();
         if (myanimation is not null)
             foreach (var clip in new[] { fireAnim, reloadAnim, readyAnim, hideAnim })
-                if (clip is not null && !myanimation.TryGetState(clip.Name, out _)) myanimation.AddClip(clip);
+                if (clip is not null && !myanimation.TryGetState(clip.ShortName, out _)) myanimation.AddClip(clip);
     }
 
     protected override void Start()
@@ -256,8 +256,8 @@ public class genericShooter : Behaviour
         }
         if (fireAnim is not null && myanimation is not null)
         {
-            myanimation[fireAnim.Name].Speed = fireAnimSpeed;
-            myanimation.Play(fireAnim.Name);
+            myanimation[fireAnim.ShortName].Speed = fireAnimSpeed;
+            myanimation.Play(fireAnim.ShortName);
         }
         currentammo -= 1;
         StartSequence(ejectshell(shellejectdelay));
@@ -305,7 +305,7 @@ public class genericShooter : Behaviour
 
     private void PlayClip(AnimationClip? clip)
     {
-        if (clip is not null) myanimation?.Play(clip.Name);
+        if (clip is not null) myanimation?.Play(clip.ShortName);
     }
 
     private IEnumerator<Wait> setreload(float waitTime)

@@ -10,13 +10,15 @@ namespace Game.weapons;
 /// record per weapon and the grenades. Cycles weapons on "CycleWeapons" with hide-and-draw
 /// sequences, hides the weapon on ladders and keeps the HUD ammunition texts and crosshair.
 /// </summary>
-public class weaponselector : Behaviour
+public class weaponselector : Behaviour, IGrenadeSupply
 {
     public int currentWeapon;
     public Transform[] Weapons = [];
     public bool[] HaveWeapons = [];
     public int[] WeaponsAmmo = [];
-    public int grenade;
+    /// <summary>Grenades carried; pick-ups, the thrower and the grenade reward change it.</summary>
+    [Field]
+    public int grenade { get; set; }
     public float lastGrenade;
     public float selectInterval = 2f;
     public float nextselect = 2f;
@@ -116,11 +118,7 @@ public class weaponselector : Behaviour
         if (myaudioSource is not null && switchsound is not null) myaudioSource.PlayOneShot(switchsound, 1f);
     }
 
-    // The HUD's weapon panel picture follows the selection once the panel exists.
-    private void ShowWeaponImage(int weapon) => WeaponImageChanged?.Invoke(weapon);
-
-    /// <summary>Raised on every cycle action with the selected weapon number (the HUD weapon picture listens).</summary>
-    public event Action<int>? WeaponImageChanged;
+    private static void ShowWeaponImage(int weapon) => WeaponUI.CurrentWeaponImage(weapon);
 
     private SceneObject? WeaponObject(int index) => index >= 0 && index < Weapons.Length ? Weapons[index]?.SceneObject : null;
 

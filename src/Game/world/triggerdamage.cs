@@ -22,6 +22,8 @@ public class triggerdamage : Behaviour
     public bool setOn;
 
     private readonly List<ParticleEmitter> _scratch = new();
+    // A body with several colliders in the zone (the player's mover and its hit box) is hurt once per step.
+    private readonly HashSet<object> _hurtThisStep = new();
 
     protected override void Start() => myAudioSource?.Stop();
 
@@ -29,6 +31,8 @@ public class triggerdamage : Behaviour
     {
         if (!setOn) SwitchOff();
     }
+
+    protected override void FixedUpdate() => _hurtThisStep.Clear();
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -45,7 +49,8 @@ public class triggerdamage : Behaviour
             myAudioSource.Volume = 1f;
             myAudioSource.Play();
         }
-        other.SceneObject.SendMessageUpwards("Damage", damage * Time.DeltaTime);
+        object body = other.SceneObject.GetComponentInParent<CharacterController>() ?? (object?)other.AttachedRigidbody ?? other;
+        if (_hurtThisStep.Add(body)) other.SceneObject.SendMessageUpwards("Damage", damage * Time.DeltaTime);
     }
 
     protected override void OnTriggerExit(Collider other) => SwitchOff();

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// Flat and vertex-colour shading with one directional light, ambient light, a few point lights and
+/// Flat and vertex-colour shading with one directional light, ambient light, a few point and spot lights and
 /// distance fog (GLSL 330). When it fails to compile the renderer falls back to raylib's default
 /// shader (unlit, no fog) and says so once in the log.
 /// </summary>
@@ -55,6 +55,7 @@ internal sealed class LitShader
         uniform int pointCount;
         uniform vec4 pointPositions[4];
         uniform vec3 pointColors[4];
+        uniform vec4 pointSpots[4];
         out vec4 finalColor;
         void main()
         {
@@ -66,7 +67,9 @@ internal sealed class LitShader
                 vec3 d = pointPositions[i].xyz - fragPosition;
                 float dist = max(length(d), 0.0001);
                 float fall = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
-                light += pointColors[i] * fall * fall * max(dot(n, d / dist), 0.0);
+                // Spot lights: w is the cosine of the half cone; point lights send -2 (everywhere inside).
+                float cone = clamp((dot(-d / dist, pointSpots[i].xyz) - pointSpots[i].w) / 0.05, 0.0, 1.0);
+                light += pointColors[i] * fall * fall * cone * max(dot(n, d / dist), 0.0);
             }
             vec3 rgb = mix(albedo.rgb * light, albedo.rgb, unlit) + emissionColor;
             float f = 0.0;
@@ -77,8 +80,9 @@ internal sealed class LitShader
         """;
 
     private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _viewPosition, _fogColor, _fogRange, _uvOffset;
-    private readonly int _pointCount, _pointPositions, _pointColors;
+    private readonly int _pointCount, _pointPositions, _pointColors, _pointSpots;
     private readonly Vector4[] _points = new Vector4[MaxPoints];
+    private readonly Vector4[] _spots = new Vector4[MaxPoints];
     private readonly Vector3[] _pointColorValues = new Vector3[MaxPoints];
 
     private LitShader(Shader shader)
@@ -96,6 +100,7 @@ internal sealed class LitShader
         _pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         _pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
         _pointColors = Raylib.GetShaderLocation(shader, "pointColors");
+        _pointSpots = Raylib.GetShaderLocation(shader, "pointSpots");
     }
 
     public Shader Shader { get; }
@@ -122,18 +127,23 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Point lights in raylib space: xyz position, w range; colours already scaled by intensity.</summary>
-    public void SetPoints(int count, ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector3> colors)
+    /// <summary>
+    /// Point and spot lights in raylib space: xyz position, w range; colours already scaled by
+    /// intensity; spots xyz direction, w cosine of the half cone (-2 for a point light).
+    /// </summary>
+    public void SetPoints(int count, ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<Vector4> spots)
     {
         count = Math.Min(count, MaxPoints);
         for (var i = 0; i < MaxPoints; i++)
         {
             _points[i] = i < count ? positions[i] : Vector4.Zero;
             _pointColorValues[i] = i < count ? colors[i] : Vector3.Zero;
+            _spots[i] = i < count ? spots[i] : new Vector4(0, 0, 1, -2);
         }
         Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(Shader, _pointPositions, _points, ShaderUniformDataType.Vec4, MaxPoints);
         Raylib.SetShaderValueV(Shader, _pointColors, _pointColorValues, ShaderUniformDataType.Vec3, MaxPoints);
+        Raylib.SetShaderValueV(Shader, _pointSpots, _spots, ShaderUniformDataType.Vec4, MaxPoints);
     }
 
     public void SetMaterial(Vector3 emission, bool unlit, Vector2 uvOffset)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
@@ -22,9 +23,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly List<DrawItem> _items = new();
-    private readonly Dictionary<Material, int> _materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPoints];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
+    private readonly Vector4[] _pointSpots = new Vector4[LitShader.MaxPoints];
     private readonly List<Light> _pointLights = new();
     private LitShader? _lit;
     private Raylib_cs.Material _material;
@@ -60,8 +61,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
         if (world is null || height <= 0) return;
         var first = true;
-        foreach (var camera in world.Cameras)
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
             Clear(camera, env, first);
             first = false;
@@ -141,14 +144,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var p = RaylibSpace.Point(l.Transform.Position);
             _pointPositions[i] = new Vector4(p, MathF.Max(0.01f, l.Range));
             _pointColors[i] = Rgb(l.Color) * l.Intensity;
+            _pointSpots[i] = l.Type == LightType.Spot
+                ? new Vector4(RaylibSpace.Point(Vector3.Transform(Vector3.UnitZ, l.Transform.Rotation)), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathEx.Deg2Rad))
+                : new Vector4(0f, 0f, 1f, -2f);
         }
-        _lit.SetPoints(n, _pointPositions, _pointColors);
+        _lit.SetPoints(n, _pointPositions, _pointColors, _pointSpots);
     }
 
     private void CollectVisible(RenderWorld world, Camera camera, in Frustum frustum)
     {
         _items.Clear();
         var renderers = world.Renderers;
+        Mesh? lastMesh = null;
+        GpuMesh? lastGpu = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -157,10 +165,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var matrix = r.Transform.LocalToWorldMatrix;
             Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
             if (!frustum.Intersects(min, max)) { Stats.MeshesCulled++; continue; }
-            var gpu = _meshes.Get(mesh);
+            // Neighbouring renderers mostly share a mesh: skip the table for a repeat.
+            if (!ReferenceEquals(mesh, lastMesh) || lastGpu is null || lastGpu.Version != mesh.Version)
+            {
+                lastMesh = mesh;
+                lastGpu = _meshes.Get(mesh);
+            }
+            var gpu = lastGpu;
             if (gpu is null) continue;
             var material = r.Material;
-            var materialId = material is null ? 0 : MaterialId(material);
+            // Identity hash groups draws by material without a table that would keep materials alive.
+            var materialId = material is null ? 0 : RuntimeHelpers.GetHashCode(material) & 0x7FFFFFFF;
             var transparent = material is not null && material.Color.A < 0.999f;
             var key = ((long)(transparent ? 1 : 0) << 62) | ((long)materialId << 31) | (uint)gpu.Id;
             _items.Add(new DrawItem(key, gpu, material, matrix));
@@ -247,12 +262,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Stats.DrawCalls++;
-    }
-
-    private int MaterialId(Material m)
-    {
-        if (!_materialIds.TryGetValue(m, out var id)) _materialIds[m] = id = _materialIds.Count + 1;
-        return id;
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

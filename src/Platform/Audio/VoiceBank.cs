@@ -8,6 +8,9 @@ namespace Platform.Audio;
 /// </summary>
 internal sealed class VoiceBank
 {
+    /// <summary>Voices beyond this cut the oldest one-shot, so a runaway emitter cannot grow the table without end.</summary>
+    public const int MaxVoices = 256;
+
     private Voice[] _voices = new Voice[64];
     private int _highWater;
     private int _nextGeneration = 1;
@@ -148,9 +151,21 @@ internal sealed class VoiceBank
     private int FreeSlot()
     {
         for (var i = 0; i < _highWater; i++) if (!_voices[i].Active) return i;
-        if (_highWater == _voices.Length) Array.Resize(ref _voices, _voices.Length * 2);
-        return _highWater++;
+        if (_highWater < MaxVoices)
+        {
+            if (_highWater == _voices.Length) Array.Resize(ref _voices, Math.Min(MaxVoices, _voices.Length * 2));
+            return _highWater++;
+        }
+        var oldest = 0;
+        for (var i = 1; i < _highWater; i++)
+            if (Older(_voices[i], _voices[oldest])) oldest = i;
+        Free(ref _voices[oldest]);
+        return oldest;
     }
+
+    /// <summary>One-shots go before sources' main clips, then the earliest started.</summary>
+    private static bool Older(in Voice a, in Voice b) =>
+        a.OneShot != b.OneShot ? a.OneShot : a.Generation < b.Generation;
 
     private static void Free(ref Voice v)
     {

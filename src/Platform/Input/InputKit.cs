@@ -22,12 +22,24 @@ public sealed class InputKit : RuntimeSystem
     private bool[] _held = new bool[32], _wasHeld = new bool[32], _shown = new bool[32], _hidden = new bool[32];
     private float[] _raw = new float[32], _smooth = new float[32], _keySmooth = new float[32];
     private bool _pointerWasHeld;
+    private int _lookQueries;
+    private bool _overUi, _overGui;
+    private int _guiHoverMarks;
+    private readonly int _lookX, _lookY;
 
     public InputKit()
     {
         _frame = new InputFrame(this);
         foreach (var n in InputNames.All) IdOf(n);
+        _lookX = IdOf(InputNames.MouseX);
+        _lookY = IdOf(InputNames.MouseY);
     }
+
+    /// <summary>
+    /// True when game code read "Mouse X" or "Mouse Y" during the last frame: something is steering
+    /// a view, so the desktop may capture the cursor for looking. Menus never read them.
+    /// </summary>
+    public bool LookRequested { get; private set; }
 
     /// <summary>Units per second a key axis moves towards its target.</summary>
     public float KeySensitivity { get; set; } = 3f;
@@ -53,8 +65,15 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Set by the mouse source while the cursor is captured for looking.</summary>
     public bool CursorCaptured { get; set; }
 
-    /// <summary>Set by the UI each frame: the pointer is over something the UI reacts to.</summary>
-    public bool PointerOverUi { get; internal set; }
+    /// <summary>
+    /// The pointer is over a UI control or an immediate-mode GUI window (as of the last frame), so
+    /// a click there belongs to the UI and does not capture the cursor.
+    /// </summary>
+    public bool PointerOverUi
+    {
+        get => _overUi || _overGui;
+        internal set => _overUi = value;
+    }
 
     public IReadOnlyList<IInputSource> Sources => _sources;
 
@@ -96,10 +115,10 @@ public sealed class InputKit : RuntimeSystem
     }
 
     /// <summary>The axis, smoothed: key axes glide, sticks and look deltas pass through.</summary>
-    public float GetAxis(string name) => Known(name, out var id) ? _smooth[id] : 0f;
+    public float GetAxis(string name) => Known(name, out var id) ? Read(id, _smooth) : 0f;
 
     /// <summary>The axis without smoothing; -1..1 for keys and sticks, look deltas unclamped.</summary>
-    public float GetAxisRaw(string name) => Known(name, out var id) ? _raw[id] : 0f;
+    public float GetAxisRaw(string name) => Known(name, out var id) ? Read(id, _raw) : 0f;
 
     /// <summary>True while the button is held.</summary>
     public bool GetButton(string name) => Known(name, out var id) && _held[id];
@@ -113,6 +132,10 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Runs the frame's poll; the runtime calls it in phase 1, tests may call it directly.</summary>
     public void Poll(float unscaledDeltaTime)
     {
+        LookRequested = _lookQueries > 0;
+        _lookQueries = 0;
+        _overGui = _guiHoverMarks > 0;
+        _guiHoverMarks = 0;
         _frame.Grow(_names.Count);
         _frame.Clear(unscaledDeltaTime);
         for (var i = 0; i < _sources.Count; i++) _sources[i].Poll(_frame);
@@ -126,6 +149,9 @@ public sealed class InputKit : RuntimeSystem
     protected internal override void OnBeginFrame(float unscaledDeltaTime) => Poll(unscaledDeltaTime);
 
     internal void AfterPoll(Action step) => _afterPoll.Add(step);
+
+    /// <summary>The GUI drew a window under the pointer this frame.</summary>
+    internal void MarkGuiHover() => _guiHoverMarks++;
 
     internal void AddTouchControl(TouchControl c)
     {
@@ -153,6 +179,15 @@ public sealed class InputKit : RuntimeSystem
         _names.Add(name);
         return id;
     }
+
+    private float Read(int id, float[] values)
+    {
+        // Reading a look axis whose on-screen control is hidden (a game-over screen) does not ask for the cursor.
+        if ((id == _lookX || id == _lookY) && !Blocked(id)) _lookQueries++;
+        return values[id];
+    }
+
+    private bool Blocked(int id) => BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
 
     private bool Known(string name, out int id)
     {
@@ -232,8 +267,7 @@ public sealed class InputKit : RuntimeSystem
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
-            var blocked = BlockNamesOfHiddenControls && _hidden[id] && !_shown[id];
-            if (blocked)
+            if (Blocked(id))
             {
                 _held[id] = false;
                 _raw[id] = _smooth[id] = _keySmooth[id] = 0f;

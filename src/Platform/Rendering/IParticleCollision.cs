@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Platform.Rendering;
 
-/// <summary>What particles that collide ask of the world; physics supplies it through <see cref="RenderWorld.ParticleCollision"/>.</summary>
+/// <summary>
+/// What particles that collide ask of the world. The scene's physics answers by default; tests
+/// and special effects may set their own through <see cref="RenderWorld.ParticleCollision"/>.
+/// </summary>
 public interface IParticleCollision
 {
-    /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> hits something, with the hit point and surface normal.</summary>
-    bool Cast(Vector3 from, Vector3 to, out Vector3 point, out Vector3 normal);
+    /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> hits something on <paramref name="layerMask"/>, with the hit point and surface normal.</summary>
+    bool Cast(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal);
 }

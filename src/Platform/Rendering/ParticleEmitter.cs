@@ -37,6 +37,8 @@ public sealed class ParticleEmitter : Component
     public bool WorldSpace = true;
     /// <summary>Particles bounce off what <see cref="RenderWorld.ParticleCollision"/> reports.</summary>
     public bool Collides;
+    /// <summary>Layers particles collide with, one bit per layer.</summary>
+    public int CollisionMask = -1;
     /// <summary>Share of speed kept after a bounce.</summary>
     public float Bounce = 0.3f;
     public int MaxParticles = 500;
@@ -136,7 +138,7 @@ public sealed class ParticleEmitter : Component
             }
             p.Velocity += fall;
             var next = p.Position + p.Velocity * dt;
-            if (Collides && collision is not null && WorldSpace && collision.Cast(p.Position, next, out var hit, out var normal))
+            if (Collides && collision is not null && WorldSpace && collision.Cast(p.Position, next, CollisionMask, out var hit, out var normal))
             {
                 p.Velocity = Vector3.Reflect(p.Velocity, normal) * Bounce;
                 next = hit + normal * 0.01f;

@@ -21,7 +21,12 @@ public sealed class RenderWorld : SceneSystem
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
 
-    /// <summary>Set by physics so emitters with <see cref="ParticleEmitter.Collides"/> bounce off the world.</summary>
+    private PhysicsParticleCollision? _physicsCollision;
+
+    /// <summary>
+    /// What emitters with <see cref="ParticleEmitter.Collides"/> bounce off; null (the default)
+    /// means the scene's physics colliders, when the scene has physics.
+    /// </summary>
     public IParticleCollision? ParticleCollision { get; set; }
 
     /// <summary>Enabled cameras in drawing order (ascending depth).</summary>
@@ -86,9 +91,18 @@ public sealed class RenderWorld : SceneSystem
     /// <summary>Marks the camera order stale after a camera's depth changed.</summary>
     public void CameraDepthChanged() => _camerasSorted = false;
 
+    private IParticleCollision? PhysicsCollision()
+    {
+        var physics = Scene.FindSystem<Physics.PhysicsWorld>();
+        if (physics is null) return null;
+        if (_physicsCollision?.Physics != physics) _physicsCollision = new PhysicsParticleCollision(physics);
+        return _physicsCollision;
+    }
+
     protected internal override void OnAfterFrame(float deltaTime)
     {
         var budget = Quality.ParticleBudget - ParticleCount;
-        foreach (var e in Emitters) e.Step(deltaTime, ref budget, ParticleCollision);
+        var collision = ParticleCollision ?? PhysicsCollision();
+        foreach (var e in Emitters) e.Step(deltaTime, ref budget, collision);
     }
 }

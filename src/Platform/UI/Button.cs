@@ -7,6 +7,8 @@ namespace Platform.UI;
 public sealed class Button : Selectable
 {
     public List<UiCall> OnClick = new();
+    /// <summary>An input button name ("Pause", "Cancel") that clicks this button while it is shown.</summary>
+    public string Shortcut = "";
 
     /// <summary>Listeners added by code; not part of scene files.</summary>
     public event Action? Clicked;

@@ -47,8 +47,9 @@ public sealed class Gui : RuntimeSystem
             if (free && input.PointerHeld) rect = rect with { X = p.X - _dragGrab.X, Y = p.Y - _dragGrab.Y };
             else _dragId = -1;
         }
-        var screen = Screen;
-        _commands.Add(new GuiCommand(GuiCommandKind.Window, rect, title, screen, free && rect.Contains(p), dragging));
+        var hot = free && rect.Contains(p);
+        if (hot || dragging) input.MarkGuiHover();
+        _commands.Add(new GuiCommand(GuiCommandKind.Window, rect, title, Screen, hot, dragging));
         _window = rect;
         return rect;
     }

@@ -30,7 +30,7 @@ public sealed class InputField : Selectable
             if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
             if (value == _text) return;
             _text = value;
-            if (SceneObject is not null) UiEvents.Invoke(OnValueChanged, this, (object)this);
+            if (Awoken) UiEvents.Invoke(OnValueChanged, this, (object)this);
         }
     }
 

@@ -99,7 +99,8 @@ public sealed class Slider : Selectable
         if (WholeNumbers) v = MathF.Round(v);
         if (v == _value) return;
         _value = v;
-        if (!notify || SceneObject is null) return;
+        // Values set by a scene file or a spawn (before Awake) are the start state, not a change.
+        if (!notify || !Awoken) return;
         UiEvents.Invoke(OnValueChanged, this, v);
         ValueChanged?.Invoke(v);
     }

@@ -44,7 +44,8 @@ public sealed class Toggle : Selectable
         if (on == _isOn) return;
         _isOn = on;
         if (Checkmark is not null) Checkmark.Enabled = on;
-        if (!notify || SceneObject is null) return;
+        // Values set by a scene file or a spawn (before Awake) are the start state, not a change.
+        if (!notify || !Awoken) return;
         UiEvents.Invoke(OnValueChanged, this, on);
         ValueChanged?.Invoke(on);
     }

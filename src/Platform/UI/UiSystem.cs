@@ -20,6 +20,7 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Canvas> _roots = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<(Selectable Control, Rect Rect, int Root)> _controls = new();
+    private readonly List<Button> _shortcuts = new();
     private List<SceneObject> _hover = new();
     private List<SceneObject> _nextHover = new();
     private Selectable? _pressed;
@@ -87,6 +88,7 @@ public sealed class UiSystem : RuntimeSystem
         HandlePointer(input, pointer, p, hovered);
         var typed = HandleTyping(input);
         if (!typed && _focused is null && !input.CursorCaptured) Navigate(input);
+        if (_focused is null) PressShortcuts(input);
         for (var i = 0; i < _controls.Count; i++)
         {
             var c = _controls[i].Control;
@@ -303,6 +305,20 @@ public sealed class UiSystem : RuntimeSystem
             return;
         }
         if (current >= 0 && input.GetButtonDown(InputNames.Submit)) _controls[current].Control.Click();
+    }
+
+    /// <summary>Buttons shown at the start of the frame answer their shortcut; one press per button name per frame.</summary>
+    private void PressShortcuts(InputKit input)
+    {
+        _shortcuts.Clear();
+        for (var i = 0; i < _controls.Count; i++)
+        {
+            if (_controls[i].Control is not Button { Shortcut.Length: > 0, Interactable: true } b || !input.GetButtonDown(b.Shortcut)) continue;
+            var taken = false;
+            foreach (var other in _shortcuts) taken |= other.Shortcut == b.Shortcut;
+            if (!taken) _shortcuts.Add(b);
+        }
+        foreach (var b in _shortcuts) b.Press();
     }
 
     private static int Step(float axis) => axis > 0.5f ? 1 : axis < -0.5f ? -1 : 0;

@@ -4,9 +4,11 @@ using Game.player;
 using Platform.Input;
 using Platform.UI;
 
+using Game.Tests.Mission;
+
 namespace Game.Tests.Player;
 
-[Collection(SharedStateCollection.Name)]
+[Collection(MissionStateCollection.Name)]
 public class PlayerControllerTests
 {
     public PlayerControllerTests()

@@ -144,4 +144,17 @@ public class AudioMixerTests
         for (var i = 0; i < 20; i++) mixer.Mix(block);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void FullVoiceTable_CutsTheOldestOneShot()
+    {
+        var mixer = NewMixer();
+        var clip = Constant(1000);
+        var first = mixer.PlayClipAtPoint(clip, Vector3.Zero);
+        var handles = new List<VoiceHandle>();
+        for (var i = 1; i < 300; i++) handles.Add(mixer.PlayClipAtPoint(clip, Vector3.Zero));
+        Assert.Equal(256, mixer.ActiveVoices);
+        Assert.False(mixer.IsPlaying(first));
+        Assert.True(mixer.IsPlaying(handles[^1]));
+    }
 }

@@ -175,4 +175,18 @@ public class InputKitTests
         t.Step(1);
         Assert.True(kit.PointerReleased);
     }
+
+    [Fact]
+    public void LookRequested_OnlyWhileSomethingReadsTheLookAxes()
+    {
+        var (t, _) = Setup();
+        using var __ = t;
+        t.Step(1);
+        Assert.False(t.Runtime.Input.LookRequested);
+        t.Runtime.Input.GetAxis("Mouse X");
+        t.Step(1);
+        Assert.True(t.Runtime.Input.LookRequested);
+        t.Step(1);
+        Assert.False(t.Runtime.Input.LookRequested);
+    }
 }

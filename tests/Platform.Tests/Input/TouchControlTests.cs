@@ -134,4 +134,38 @@ public class TouchControlTests
         Assert.Equal(3f, t.Runtime.Input.GetAxis("Mouse X"), 3);
         Assert.Equal(-1f, t.Runtime.Input.GetAxis("Mouse Y"), 3);
     }
+
+    [Fact]
+    public void DefaultLayout_ButtonsOverTheLookAreaGetTheFinger()
+    {
+        using var t = new TestRuntime();
+        var s = new ScriptedInputSource();
+        t.Runtime.Input.AddSource(s);
+        var canvas = t.Scene.CreateObject("HUD");
+        canvas.AddComponent<Canvas>();
+        var root = TouchLayout.Build(t.Scene, canvas);
+        var fire = root.Transform.Find("Fire1")!.SceneObject.GetComponent<TouchButton>()!;
+        s.Touch(1, fire.ScreenRect.Center).Touch(2, new Vector2(900, 100));
+        t.Step(1);
+        s.Touch(2, new Vector2(930, 100));
+        t.Step(1);
+        Assert.True(t.Runtime.Input.GetButton("Fire1"));
+        Assert.True(t.Runtime.Input.GetAxis("Mouse X") > 0f);
+        Assert.NotNull(root.Transform.Find("Jump"));
+    }
+
+    [Fact]
+    public void HiddenLookZone_DoesNotAskForTheCursor()
+    {
+        var (t, _, zone) = Setup<TouchLookZone>("Look");
+        using var __ = t;
+        t.Runtime.Input.GetAxis("Mouse X");
+        t.Step(1);
+        Assert.True(t.Runtime.Input.LookRequested);
+        zone.SceneObject.SetActive(false);
+        t.Step(1);
+        t.Runtime.Input.GetAxis("Mouse X");
+        t.Step(1);
+        Assert.False(t.Runtime.Input.LookRequested);
+    }
 }

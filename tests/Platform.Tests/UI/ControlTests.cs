@@ -227,4 +227,35 @@ public class ControlTests
         f.T.Step(1);
         Assert.Equal(0.1f, control.GetComponent<Slider>()!.Value, 4);
     }
+
+    [Fact]
+    public void Shortcut_ClicksTheShownButtonOnly_OncePerPress()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas();
+        var pause = f.Box(canvas.SceneObject, "pause", Vector2.One, Vector2.Zero, new Vector2(50, 50));
+        var resume = f.Box(canvas.SceneObject, "resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 50));
+        resume.SetActive(false);
+        var log = new List<string>();
+        var p = pause.AddComponent<Button>();
+        p.Shortcut = InputNames.Pause;
+        p.Clicked += () => { log.Add("pause"); pause.SetActive(false); resume.SetActive(true); };
+        var r = resume.AddComponent<Button>();
+        r.Shortcut = InputNames.Pause;
+        r.Clicked += () => { log.Add("resume"); resume.SetActive(false); pause.SetActive(true); };
+        f.Input.Tap(InputNames.Pause);
+        f.T.Step(2);
+        f.Input.Tap(InputNames.Pause);
+        f.T.Step(2);
+        Assert.Equal(["pause", "resume"], log);
+    }
+
+    [Fact]
+    public void ValuesFromTheFile_AreTheStartStateAndCallNothing()
+    {
+        var (f, r, control) = LoadControl("""{ "type": "Toggle", "OnValueChanged": [ { "target": {"ref": "Receiver"}, "method": "TakeBool" } ], "IsOn": true }""");
+        using var __ = f;
+        Assert.True(control.GetComponent<Toggle>()!.IsOn);
+        Assert.Empty(r.Calls);
+    }
 }

@@ -71,4 +71,19 @@ public class GuiTests
         Frame(f);
         Assert.Equal(1, panel.Clicks);
     }
+
+    [Fact]
+    public void PointerOverAWindow_CountsAsOverTheUi()
+    {
+        using var f = new UiFixture();
+        f.Scene.CreateObject("panel").AddComponent<Panel>();
+        f.Input.Pointer(new Vector2(150, 150));
+        Frame(f);
+        Frame(f);
+        Assert.True(f.Runtime.Input.PointerOverUi);
+        f.Input.Pointer(new Vector2(600, 600));
+        Frame(f);
+        Frame(f);
+        Assert.False(f.Runtime.Input.PointerOverUi);
+    }
 }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Platform.Core;
+using Platform.Desktop;
+using Platform.Desktop.Rendering;
+using Platform.Rendering;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+using Material = Platform.Rendering.Material;
+using Mesh = Platform.Rendering.Mesh;
+
+namespace Bench.Rendering;
+
+/// <summary>
+/// A frame of 2,000 lit boxes, all in view, in a 1280 x 720 window: our whole frame (runtime update,
+/// culling, sorting, drawing, swap) against a bare Raylib-cs loop drawing the same boxes with the
+/// same shader, one DrawMesh each. Needs a display (under Xvfb: DISPLAY=:N); each case runs in its
+/// own process, so each opens its own window. Draw calls and the renderer's thread count are printed
+/// at setup.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, warmupCount: 5, iterationCount: 20)]
+public class BoxesFrameBench
+{
+    private const int Boxes = 2000, Columns = 50, Width = 1280, Height = 720;
+    private static readonly Vector3 Eye = new(0f, 30f, -20f);
+    private static readonly Vector3 Pitch = new(40f, 0f, 0f);
+
+    private Runtime? _runtime;
+    private DesktopHost? _host;
+    private Raylib_cs.Mesh _bareMesh;
+    private Raylib_cs.Material _bareMaterial;
+    private Matrix4x4[] _bareMatrices = [];
+    private Camera3D _bareCamera;
+
+    [GlobalSetup(Targets = [nameof(OurFrame), nameof(OurDrawOnly)])]
+    public void SetupOurs()
+    {
+        var folder = Directory.CreateTempSubdirectory("bench-render-").FullName;
+        _runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = folder, EchoLog = false });
+        RenderingAssets.RegisterDefaults(_runtime.Assets);
+        _host = new DesktopHost(_runtime, Window());
+        _host.Open();
+        var scene = _runtime.Scenes.CreateEmpty("Boxes");
+        scene.Environment.FogStart = 60f;
+        scene.Environment.FogEnd = 200f;
+        var cube = _runtime.Assets.Get<Mesh>("cube");
+        string[] materials = ["red", "green", "blue", "yellow", "grey"];
+        for (var i = 0; i < Boxes; i++)
+        {
+            var o = scene.CreateObject($"box{i}");
+            o.Transform.Position = BoxPosition(i);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = cube;
+            r.Material = _runtime.Assets.Get<Material>(materials[i % materials.Length]);
+        }
+        scene.CreateObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, -30, 0);
+        var view = scene.CreateObject("Main Camera");
+        view.Tag = Camera.MainCameraTag;
+        view.Transform.Position = Eye;
+        view.Transform.EulerAngles = Pitch;
+        view.AddComponent<Camera>().Far = 300f;
+        _host.Frame();
+        var s = _host.Renderer.Stats;
+        Console.WriteLine($"// ours: {s.DrawCalls} draw calls, {s.MeshesDrawn} meshes drawn, {s.MeshesCulled} culled; {Threads()}");
+    }
+
+    [GlobalSetup(Target = nameof(BareRaylib))]
+    public void SetupBare()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.SetTargetFPS(0);
+        _bareMesh = Raylib.GenMeshCube(1f, 1f, 1f);
+        _bareMaterial = Raylib.LoadMaterialDefault();
+        var folder = Directory.CreateTempSubdirectory("bench-bare-").FullName;
+        using var log = new Runtime(new RuntimeOptions { SettingsFolder = folder, EchoLog = false });
+        var lit = LitShaderAccess.Load(log.Log);
+        if (lit is { } shader) _bareMaterial.Shader = shader;
+        _bareMatrices = new Matrix4x4[Boxes];
+        for (var i = 0; i < Boxes; i++)
+        {
+            var p = BoxPosition(i);
+            _bareMatrices[i] = Raymath.MatrixTranslate(p.X, p.Y, -p.Z);
+        }
+        var forward = Vector3.Transform(Vector3.UnitZ, MathEx.FromEuler(Pitch));
+        _bareCamera = new Camera3D(new Vector3(Eye.X, Eye.Y, -Eye.Z), new Vector3(Eye.X + forward.X, Eye.Y + forward.Y, -(Eye.Z + forward.Z)), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        Console.WriteLine($"// bare: {Boxes} draw calls; {Threads()}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_host is not null)
+        {
+            _host.Dispose();
+            _runtime!.Dispose();
+        }
+        else if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>One frame of a bare raylib program: clear, 2,000 DrawMesh calls, swap.</summary>
+    [Benchmark(Baseline = true)]
+    public unsafe void BareRaylib()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(140, 174, 209, 255));
+        Raylib.BeginMode3D(_bareCamera);
+        for (var i = 0; i < _bareMatrices.Length; i++)
+        {
+            _bareMaterial.Maps[0].Color = (i % 5) switch { 0 => Raylib_cs.Color.Red, 1 => Raylib_cs.Color.Green, 2 => Raylib_cs.Color.Blue, 3 => Raylib_cs.Color.Yellow, _ => Raylib_cs.Color.Gray };
+            Raylib.DrawMesh(_bareMesh, _bareMaterial, _bareMatrices[i]);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>One whole frame of ours: runtime update of 2,000 objects, culling, sorting, drawing, swap.</summary>
+    [Benchmark]
+    public void OurFrame() => _host!.Frame();
+
+    /// <summary>Our drawing alone (culling, sorting, drawing, swap), without the runtime's update.</summary>
+    [Benchmark]
+    public void OurDrawOnly()
+    {
+        Raylib.BeginDrawing();
+        _host!.Renderer.Draw(_runtime!.Scenes.Active, Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    private static WindowOptions Window() => new() { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "ours", Audio = false, Input = false };
+
+    private static Vector3 BoxPosition(int i) => new((i % Columns - Columns / 2) * 1.2f, 0.5f, 10f + i / Columns * 1.5f);
+
+    private static string Threads() =>
+        $"{Environment.ProcessorCount} cores; llvmpipe threads: {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "Mesa default (one per core)"}; game on 1 thread";
+}

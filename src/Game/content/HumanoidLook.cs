@@ -1,0 +1,16 @@
+using Platform.Core;
+
+namespace Game.content;
+
+/// <summary>How one humanoid model is dressed and built; every humanoid shares one rig so the clips fit all.</summary>
+internal sealed record HumanoidLook(Color Shirt, Color Pants, Color Skin, Color Boots)
+{
+    public float Height { get; init; } = 1f;
+    public float Bulk { get; init; } = 1f;
+    public string Headgear { get; init; } = "none";   // helmet, beret, cap, hood, none
+    public Color HeadgearColor { get; init; } = Palette.Olive;
+    public string Weapon { get; init; } = "rifle";    // rifle, sniper, pistol, smg, claws, none
+    public bool Vest { get; init; }
+    public Color VestColor { get; init; } = Palette.DarkOlive;
+    public bool Tie { get; init; }
+}

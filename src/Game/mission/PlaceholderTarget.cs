@@ -1,0 +1,34 @@
+using Platform.Core;
+
+namespace Game.mission;
+
+/// <summary>
+/// A stand-in enemy for levels whose real enemies are not placed yet: it takes "Damage", and at
+/// zero health lowers its kind's mission counter, turns into a "NoEffect" wreck and disappears.
+/// </summary>
+public class PlaceholderTarget : Behaviour
+{
+    public float health = 100f;
+
+    private bool _dead;
+
+    public void Damage(float amount)
+    {
+        if (_dead) return;
+        health -= amount;
+        if (health > 0f) return;
+        _dead = true;
+        switch (Tag)
+        {
+            case "Sniper": GameLogic.SniperInScene--; break;
+            case "GroundEnemy": GameLogic.GroundEnemyInScene--; break;
+            case "Agent": GameLogic.AgentInScen--; break;
+            case "Boss": GameLogic.BossInScene--; break;
+            case "Metal": GameLogic.MinesInScene--; break;
+            case "MachineGun": GameLogic.MachineGun--; break;
+            case "APC": GameLogic.APC--; break;
+        }
+        SceneObject.Tag = "NoEffect";
+        SceneObject.SetActive(false);
+    }
+}

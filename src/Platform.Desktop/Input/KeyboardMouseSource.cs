@@ -1,0 +1,167 @@
+using System.Numerics;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Platform.Desktop.Input;
+
+/// <summary>
+/// Keyboard and mouse, bound by the kit's <see cref="InputConfig"/>. Looking captures the cursor:
+/// a click in the window captures it while game code reads the look axes, Escape ("Pause") or focus
+/// loss frees it, and the first delta after a capture is dropped so the view does not jump. While
+/// the cursor is free the mouse is the menus' pointer and its buttons do not reach the game.
+/// </summary>
+public sealed class KeyboardMouseSource : IInputSource
+{
+    private readonly InputKit _kit;
+    private InputConfig? _bound;
+    private readonly List<(string Name, Binding[] Keys)> _buttons = new();
+    private readonly List<(string Name, Binding[] Negative, Binding[] Positive)> _axes = new();
+    private bool _captured;
+    private bool _dropNextDelta;
+    private bool _swallowClick;
+
+    public KeyboardMouseSource(InputKit kit) => _kit = kit;
+
+    /// <summary>True for names a binding file may use: keyboard keys and the mouse names of <see cref="InputConfig"/>.</summary>
+    public static bool IsKnownKey(string name) => TryParse(name, out _);
+
+    public void Poll(InputFrame frame)
+    {
+        if (!ReferenceEquals(_kit.Config, _bound)) Bind(_kit.Config);
+        var wheel = Raylib.GetMouseWheelMove();
+        UpdateCapture();
+        foreach (var (name, keys) in _buttons)
+            if (AnyDown(keys, wheel)) frame.Hold(name);
+        foreach (var (name, neg, pos) in _axes)
+        {
+            var v = (AnyDown(pos, 0) ? 1f : 0f) - (AnyDown(neg, 0) ? 1f : 0f);
+            if (v != 0f) frame.SetAxis(name, v, AxisKind.Digital);
+            var notches = WheelAmount(pos, wheel) - WheelAmount(neg, wheel);
+            if (notches != 0f) frame.SetAxis(name, notches, AxisKind.Delta);
+        }
+        if (_captured) Look(frame);
+        else
+        {
+            frame.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            frame.AddScroll(wheel);
+        }
+        TypeText(frame);
+        _kit.CursorCaptured = _captured;
+    }
+
+    private void UpdateCapture()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (_captured && (!focused || _kit.TouchMode || Raylib.IsKeyPressed(KeyboardKey.Escape) || !_kit.LookRequested)) Release();
+        else if (!_captured && focused && !_kit.TouchMode && _kit.LookRequested && !_kit.PointerOverUi
+                 && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Raylib.DisableCursor();
+            _captured = true;
+            _dropNextDelta = true;
+            // The capturing click is not a shot.
+            _swallowClick = true;
+        }
+        if (_swallowClick && !Raylib.IsMouseButtonDown(MouseButton.Left)) _swallowClick = false;
+    }
+
+    private void Release()
+    {
+        Raylib.EnableCursor();
+        _captured = false;
+    }
+
+    private void Look(InputFrame frame)
+    {
+        var d = Raylib.GetMouseDelta();
+        if (_dropNextDelta)
+        {
+            _dropNextDelta = false;
+            d = Vector2.Zero;
+        }
+        var cfg = _kit.Config;
+        var sens = cfg.MouseSensitivity;
+        frame.SetAxis(InputNames.MouseX, frame.ToRate(d.X * sens), AxisKind.Delta);
+        frame.SetAxis(InputNames.MouseY, frame.ToRate((cfg.InvertY ? d.Y : -d.Y) * sens), AxisKind.Delta);
+    }
+
+    private static void TypeText(InputFrame frame)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) frame.AddText((char)c);
+        if (Pressed(KeyboardKey.Backspace)) frame.PressEditKey(EditKey.Backspace);
+        if (Pressed(KeyboardKey.Delete)) frame.PressEditKey(EditKey.Delete);
+        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)) frame.PressEditKey(EditKey.Enter);
+        if (Pressed(KeyboardKey.Escape)) frame.PressEditKey(EditKey.Escape);
+    }
+
+    private static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+
+    private bool AnyDown(Binding[] keys, float wheel)
+    {
+        foreach (var k in keys)
+        {
+            var down = k.Kind switch
+            {
+                BindingKind.Key => (bool)Raylib.IsKeyDown(k.Key),
+                // Mouse buttons are the game's only while looking; a free cursor belongs to the menus.
+                BindingKind.Mouse => _captured && !_swallowClick && Raylib.IsMouseButtonDown(k.Button),
+                BindingKind.WheelUp => wheel > 0,
+                BindingKind.WheelDown => wheel < 0,
+                _ => false,
+            };
+            if (down) return true;
+        }
+        return false;
+    }
+
+    private static float WheelAmount(Binding[] keys, float wheel)
+    {
+        foreach (var k in keys)
+        {
+            if (k.Kind == BindingKind.WheelUp && wheel > 0) return wheel;
+            if (k.Kind == BindingKind.WheelDown && wheel < 0) return -wheel;
+        }
+        return 0f;
+    }
+
+    private void Bind(InputConfig cfg)
+    {
+        _bound = cfg;
+        _buttons.Clear();
+        _axes.Clear();
+        foreach (var (name, keys) in cfg.Buttons) _buttons.Add((name, Parse(keys)));
+        foreach (var (name, axis) in cfg.Axes) _axes.Add((name, Parse(axis.Negative), Parse(axis.Positive)));
+    }
+
+    private static Binding[] Parse(string[] names)
+    {
+        var list = new List<Binding>();
+        foreach (var n in names) if (TryParse(n, out var b)) list.Add(b);
+        return list.ToArray();
+    }
+
+    private static bool TryParse(string name, out Binding binding)
+    {
+        binding = name switch
+        {
+            "MouseLeft" => new Binding(BindingKind.Mouse, Button: MouseButton.Left),
+            "MouseRight" => new Binding(BindingKind.Mouse, Button: MouseButton.Right),
+            "MouseMiddle" => new Binding(BindingKind.Mouse, Button: MouseButton.Middle),
+            "WheelUp" => new Binding(BindingKind.WheelUp),
+            "WheelDown" => new Binding(BindingKind.WheelDown),
+            _ => default,
+        };
+        if (binding.Kind != BindingKind.None) return true;
+        if (Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var key) && key != KeyboardKey.Null && Enum.IsDefined(key) && !int.TryParse(name, out _))
+        {
+            binding = new Binding(BindingKind.Key, key);
+            return true;
+        }
+        return false;
+    }
+
+    private enum BindingKind { None, Key, Mouse, WheelUp, WheelDown }
+
+    private readonly record struct Binding(BindingKind Kind, KeyboardKey Key = KeyboardKey.Null, MouseButton Button = MouseButton.Left);
+}

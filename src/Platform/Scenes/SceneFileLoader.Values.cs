@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using Platform.Core;
+
+namespace Platform.Scenes;
+
+/// <summary>Pass two of loading: turning JSON values into field values of the field's type.</summary>
+internal sealed partial class SceneFileLoader
+{
+    private bool TryConvert(JsonElement v, Type t, out object? value, out string error, string where)
+    {
+        value = null;
+        error = "";
+        var k = v.ValueKind;
+        if (k == JsonValueKind.Null && (!t.IsValueType || Nullable.GetUnderlyingType(t) is not null)) return true;
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t == typeof(bool))
+        {
+            if (k is JsonValueKind.True or JsonValueKind.False) { value = v.GetBoolean(); return true; }
+            return Fail("expected true or false", v, out error);
+        }
+        if (t == typeof(int))
+        {
+            if (k == JsonValueKind.Number && v.TryGetInt32(out var i)) { value = i; return true; }
+            return Fail("expected a whole number", v, out error);
+        }
+        if (t == typeof(float) || t == typeof(double))
+        {
+            if (k != JsonValueKind.Number) return Fail("expected a number", v, out error);
+            value = t == typeof(float) ? (object)v.GetSingle() : v.GetDouble();
+            return true;
+        }
+        if (t == typeof(string))
+        {
+            if (k == JsonValueKind.String) { value = v.GetString(); return true; }
+            return Fail("expected a string", v, out error);
+        }
+        if (t.IsEnum)
+        {
+            if (k == JsonValueKind.String && Enum.TryParse(t, v.GetString(), ignoreCase: false, out var ev) && Enum.IsDefined(t, ev!)) { value = ev; return true; }
+            return Fail($"expected one of {string.Join(", ", Enum.GetNames(t))}", v, out error);
+        }
+        if (t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4)) return TryVector(v, t, out value, out error);
+        if (t == typeof(Quaternion))
+        {
+            if (!TryFloats(v, out var f) || f.Length is not (3 or 4)) return Fail("expected [x, y, z] Euler degrees or [x, y, z, w]", v, out error);
+            value = f.Length == 3 ? MathEx.FromEuler(f[0], f[1], f[2]) : Quaternion.Normalize(new Quaternion(f[0], f[1], f[2], f[3]));
+            return true;
+        }
+        if (t == typeof(Color))
+        {
+            if (k == JsonValueKind.String && Color.TryParseHex(v.GetString()!, out var c)) { value = c; return true; }
+            if (TryFloats(v, out var f) && f.Length is 3 or 4) { value = new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f); return true; }
+            return Fail("expected \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1", v, out error);
+        }
+        if (typeof(Asset).IsAssignableFrom(t))
+        {
+            if (k != JsonValueKind.String) return Fail($"expected the name of a {t.Name}", v, out error);
+            if (_runtime.Assets.TryGet(t, v.GetString()!, out var asset)) { value = asset; return true; }
+            error = $"no {t.Name} named '{v.GetString()}' is registered";
+            return false;
+        }
+        if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)) return TryReference(v, t, out value, out error);
+        if (t.IsArray) return TryList(v, t.GetElementType()!, out value, out error, where, asArray: true);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return TryList(v, t.GetGenericArguments()[0], out value, out error, where, asArray: false);
+        if (t.IsClass && t.GetConstructor(Type.EmptyTypes) is not null && k == JsonValueKind.Object)
+        {
+            var obj = Activator.CreateInstance(t)!;
+            var before = _problems.Count;
+            SetPlainFields(obj, v, $"{where} ({t.Name})");
+            value = obj;
+            if (_problems.Count == before) return true;
+            error = "see the problems above";
+            return false;
+        }
+        if (typeof(IFileValue).IsAssignableFrom(t))
+        {
+            var fv = (IFileValue)Activator.CreateInstance(t)!;
+            if (!fv.Read(v, out error)) return false;
+            value = fv;
+            return true;
+        }
+        error = $"fields of type {t.Name} cannot be set from a file";
+        return false;
+    }
+
+    private bool TryList(JsonElement v, Type element, out object? value, out string error, string where, bool asArray)
+    {
+        value = null;
+        if (v.ValueKind != JsonValueKind.Array) return Fail("expected an array", v, out error);
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        var index = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (!TryConvert(item, element, out var ev, out var e, where)) { error = $"item {index}: {e}"; return false; }
+            list.Add(ev);
+            index++;
+        }
+        if (asArray)
+        {
+            var array = Array.CreateInstance(element, list.Count);
+            list.CopyTo(array, 0);
+            value = array;
+        }
+        else value = list;
+        error = "";
+        return true;
+    }
+
+    private bool TryReference(JsonElement v, Type t, out object? value, out string error)
+    {
+        value = null;
+        if (v.ValueKind != JsonValueKind.Object) return Fail("expected {\"ref\": \"Path/To/Object\"} or {\"template\": \"Name\"}", v, out error);
+        if (v.TryGetProperty("template", out var templateName))
+        {
+            if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
+            value = ResolveTemplate(templateName, null);
+            error = value is null ? $"no template named '{templateName}'" : "";
+            return value is not null;
+        }
+        if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
+            return Fail("expected {\"ref\": \"Path/To/Object\"}", v, out error);
+        var path = refPath.GetString()!;
+        var target = ResolvePath(path);
+        if (target is null) { error = $"no object at path '{path}'"; return false; }
+        if (t == typeof(SceneObject)) value = target;
+        else if (t == typeof(Transform)) value = target.Transform;
+        else
+        {
+            foreach (var c in target.Components) if (t.IsInstanceOfType(c)) { value = c; break; }
+            if (value is null) { error = $"the object at '{path}' carries no {t.Name}"; return false; }
+        }
+        error = "";
+        return true;
+    }
+
+    /// <summary>Scene paths start at a root object's name; template paths start below the template root ("." is the root).</summary>
+    private SceneObject? ResolvePath(string path)
+    {
+        if (_scene is null)
+        {
+            if (_templateRoot is null) return null;
+            return path is "" or "." ? _templateRoot : _templateRoot.Transform.Find(path)?.SceneObject;
+        }
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var root in _scene.Roots)
+        {
+            if (root.Name != first) continue;
+            if (slash < 0) return root;
+            var found = root.Transform.Find(path[(slash + 1)..]);
+            if (found is not null) return found.SceneObject;
+        }
+        return null;
+    }
+
+    private SceneObject? ResolveTemplate(JsonElement name, string? where)
+    {
+        if (name.ValueKind != JsonValueKind.String) { _problems.Add($"{where ?? "a field"}: a template is named by a string"); return null; }
+        try
+        {
+            if (_runtime.Templates.TryGet(name.GetString()!, out var t)) return t;
+            if (where is not null) _problems.Add($"{where}: no template named '{name.GetString()}'");
+        }
+        catch (SceneFileException e)
+        {
+            _problems.Add($"{where ?? "a field"}: template '{name.GetString()}' is broken: {e.Message}");
+        }
+        return null;
+    }
+
+    private static bool TryVector(JsonElement v, Type t, out object? value, out string error)
+    {
+        var n = t == typeof(Vector2) ? 2 : t == typeof(Vector3) ? 3 : 4;
+        value = null;
+        if (!TryFloats(v, out var f) || f.Length != n) return Fail($"expected an array of {n} numbers", v, out error);
+        value = n switch { 2 => new Vector2(f[0], f[1]), 3 => new Vector3(f[0], f[1], f[2]), _ => (object)new Vector4(f[0], f[1], f[2], f[3]) };
+        error = "";
+        return true;
+    }
+
+    private static bool TryFloats(JsonElement v, out float[] values)
+    {
+        values = [];
+        if (v.ValueKind != JsonValueKind.Array) return false;
+        var list = new List<float>();
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number) return false;
+            list.Add(item.GetSingle());
+        }
+        values = list.ToArray();
+        return true;
+    }
+
+    private static bool Fail(string expected, JsonElement found, out string error)
+    {
+        var text = found.ValueKind == JsonValueKind.Undefined ? "nothing" : found.GetRawText();
+        if (text.Length > 60) text = text[..57] + "...";
+        error = $"{expected}, found {text}";
+        return false;
+    }
+}

@@ -1,0 +1,62 @@
+using Game.mission;
+using Game.Tests.Mission;
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.Tests;
+
+/// <summary>The whole loop, headless: menu, level, win, stored progress, a new run of the program.</summary>
+[Collection(MissionStateCollection.Name)]
+public class EndToEndTests
+{
+    private static Button PlayButton(GameRuntime game, int card) =>
+        game.Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
+
+    [Fact]
+    public void MenuOpensLevelOne_WinningItUnlocksLevelTwo_WhichTheNextRunShowsPlayable()
+    {
+        var folder = Directory.CreateTempSubdirectory("game-e2e-").FullName;
+        try
+        {
+            using (var game = new GameRuntime(folder))
+            {
+                game.Load("MainMenu");
+                game.Step(2);
+                Assert.False(PlayButton(game, 2).Interactable);
+                PlayButton(game, 1).Press();
+                Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.1"));
+                Assert.NotNull(game.Runtime.Ads.Banner);
+                game.Step(2);
+                Assert.Equal(3, GameLogic.GroundEnemyInScene);
+                foreach (var target in game.Scene!.AllObjects().Where(o => o.CompareTag("GroundEnemy")).ToList())
+                    target.SendMessage("Damage", 500f);
+                Assert.True(game.StepUntil(() => game.Scene!.Find("LevelCompleteScreen") is not null, maxFrames: 60 * 20));
+                Assert.Equal(1, game.Runtime.Settings.GetInt("level1:2"));
+                Assert.Equal(0, game.Runtime.Settings.GetInt("level1:3"));
+            }
+            using (var game = new GameRuntime(folder))
+            {
+                game.Load("MainMenu");
+                game.Step(2);
+                Assert.True(PlayButton(game, 1).Interactable);
+                Assert.True(PlayButton(game, 2).Interactable);
+                Assert.False(PlayButton(game, 3).Interactable);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void LevelCompleteScreen_NextButtonLoadsTheNextLevel()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.1");
+        game.Step(2);
+        GameLogic.GroundEnemyInScene = 0;
+        Assert.True(game.StepUntil(() => game.Scene!.Find("LevelCompleteScreen") is not null, maxFrames: 60 * 20));
+        game.Get("LevelCompleteScreen").Transform.Find("Next")!.SceneObject.GetComponent<Button>()!.Press();
+        Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.2"));
+        game.Step(2);
+        Assert.False(GameLogic.isNextLevel);
+    }
+}

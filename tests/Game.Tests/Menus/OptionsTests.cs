@@ -1,0 +1,158 @@
+using Game.menus;
+using Game.Tests.Mission;
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.Tests.Menus;
+
+[Collection(MissionStateCollection.Name)]
+public class OptionsTests
+{
+    private static QOR_Options Menu(GameRuntime game)
+    {
+        game.Load("MainMenu");
+        game.Step();
+        return game.Get("Options").GetComponent<QOR_Options>()!;
+    }
+
+    [Theory]
+    [InlineData(0, 4, true, 1)]
+    [InlineData(3, 4, true, 0)]
+    [InlineData(0, 4, false, 3)]
+    [InlineData(2, 3, false, 1)]
+    public void Step_WrapsBothWays(int current, int count, bool next, int expected) =>
+        Assert.Equal(expected, QOR_Options.Step(current, count, next));
+
+    [Theory]
+    [InlineData(false, "X8", 8)]
+    [InlineData(true, "X2", 2)]
+    public void AntiAliasing_StepsFromX0_AndAppliesAtOnce(bool next, string label, int samples)
+    {
+        using var game = new GameRuntime();
+        var options = Menu(game);
+        options.AntiAliasing(next);
+        Assert.Equal(label, options.AntiAliasingText!.Value);
+        Assert.Equal(samples, game.Runtime.Display.AntiAliasing);
+        options.AntiAliasing(!next);
+        Assert.Equal("X0", options.AntiAliasingText.Value);
+    }
+
+    [Fact]
+    public void Stepping_ShowsEachLabel_AndResolutionWaitsForApply()
+    {
+        using var game = new GameRuntime();
+        var options = Menu(game);
+        var display = game.Runtime.Display;
+        options.AntiStropic(false);
+        options.VSyncCount(true);
+        options.blendWeights(true);
+        options.GameQuality(true);
+        Assert.Equal(("ForceEnable", 2), (options.AntiStropicText!.Value, display.AnisotropicFiltering));
+        Assert.Equal(("Every V Blank", true), (options.vSyncText!.Value, display.VSync));
+        Assert.Equal("TwoBones", options.blendWeightsText!.Value);
+        Assert.Equal(GraphicsQuality.Names[options.CurrentQuality], options.QualityText!.Value);
+        Assert.Equal(options.CurrentQuality, display.QualityLevel);
+        var width = display.Width;
+        options.Resolution(true);
+        Assert.Equal($"{display.Resolutions[1].Width} X {display.Resolutions[1].Height}", options.ResolutionText!.Value);
+        Assert.Equal(width, display.Width);
+    }
+
+    [Fact]
+    public void Apply_StoresEveryKey_VolumeTwice_AndGoesWindowedByDefault()
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Display.FullScreen = true;
+        var options = Menu(game);
+        options.Volumen(0.4f);
+        options.Resolution(false);
+        options.Apply();
+        var store = game.Runtime.Settings;
+        foreach (var key in new[] { QORKeys.Quality, QORKeys.AnisoStropic, QORKeys.AntiAliasing, QORKeys.VSync, QORKeys.BlendWeight, QORKeys.Resolution, QORKeys.FullScreen })
+            Assert.True(store.HasKey(key), key);
+        Assert.Equal(0.4f, store.GetFloat(QORKeys.Volumen));
+        Assert.Equal(store.GetFloat(QORKeys.Volumen), store.GetFloat(QORKeys.Sound));
+        Assert.Equal(0, store.GetInt(QORKeys.FullScreen));
+        Assert.False(game.Runtime.Display.FullScreen);
+        var last = game.Runtime.Display.Resolutions[^1];
+        Assert.Equal((last.Width, last.Height), (game.Runtime.Display.Width, game.Runtime.Display.Height));
+    }
+
+    [Fact]
+    public void OpeningTheWindow_ReadsAndAppliesTheStoredSettings()
+    {
+        using var game = new GameRuntime();
+        var store = game.Runtime.Settings;
+        store.SetInt(QORKeys.AntiAliasing, 2);
+        store.SetInt(QORKeys.VSync, 0);
+        store.SetInt(QORKeys.Resolution, 2);
+        store.SetInt(QORKeys.FullScreen, 1);
+        store.SetFloat(QORKeys.Volumen, 0.25f);
+        var options = Menu(game);
+        var display = game.Runtime.Display;
+        Assert.Equal((4, false, true), (display.AntiAliasing, display.VSync, display.FullScreen));
+        Assert.Equal(0.25f, game.Runtime.Audio.MasterVolume);
+        Assert.Equal(0.25f, options.VolumenSlider!.Value);
+        Assert.Equal("1280 X 720", options.ResolutionText!.Value);
+        Assert.False(options.m_FullScreen);
+    }
+
+    [Fact]
+    public void SceneOptions_WithNothingStored_SwitchesFilteringAntiAliasingAndSyncOff()
+    {
+        using var game = new GameRuntime();
+        var display = game.Runtime.Display;
+        display.AntiAliasing = 4;
+        display.AnisotropicFiltering = 2;
+        display.VSync = true;
+        GraphicsQuality.BlendWeights = 2;
+        game.Load("Level1.1");
+        Assert.Equal((0, 0, false, 0), (display.AntiAliasing, display.AnisotropicFiltering, display.VSync, GraphicsQuality.BlendWeights));
+    }
+
+    [Fact]
+    public void Quality_ScalesTheSceneFog()
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(QORKeys.Quality, 0);
+        var scene = game.Load("Level1.1");
+        var env = scene.Environment;
+        Assert.Equal(152f * GraphicsQuality.Levels[0].FogDistance, env.FogEnd, 3);
+        GraphicsQuality.Apply(game.Runtime, 3);
+        Assert.Equal(152f * GraphicsQuality.Levels[3].FogDistance, env.FogEnd, 3);
+    }
+
+    [Fact]
+    public void ChangeName_ShowsTheName_EmptiesTheField_AndIsNotStored()
+    {
+        using var game = new GameRuntime();
+        var options = Menu(game);
+        options.CNAnimationWindow();
+        Assert.True(options.AnimCN!.SceneObject.ActiveSelf);
+        var field = game.Scene!.AllObjects().First(o => o.Name == "NameField").GetComponent<InputField>()!;
+        field.Text = "Rook";
+        options.ChangeName(field);
+        Assert.Equal("Rook", options.PlayerNameText!.Value);
+        Assert.Equal("", field.Text);
+        Assert.False(options.cnopem);
+        Assert.DoesNotContain(game.Runtime.Settings.Keys, k => game.Runtime.Settings.GetString(k) == "Rook");
+    }
+
+    [Fact]
+    public void ResetProgress_AsksFirst_ThenErasesAndRelocksTheCards()
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt("level1:2", 1);
+        var options = Menu(game);
+        options.ResetProgress();
+        Assert.True(options.ResetConfirmWindow!.ActiveSelf);
+        options.CancelResetProgress();
+        Assert.Equal(1, game.Runtime.Settings.GetInt("level1:2"));
+        options.ResetProgress();
+        options.ConfirmResetProgress();
+        game.Step(2);
+        Assert.Equal(0, game.Runtime.Settings.GetInt("level1:2"));
+        var card2 = game.Scene!.AllObjects().First(o => o.Name == "LockedLevel2");
+        Assert.False(card2.Transform.Find("Play")!.SceneObject.GetComponent<Button>()!.Interactable);
+    }
+}

@@ -1,0 +1,121 @@
+using Game.mission;
+using Game.Tests.Player;
+using Game.weapons;
+using Platform.Input;
+using Platform.UI;
+
+using Game.Tests.Mission;
+
+namespace Game.Tests.Weapons;
+
+[Collection(MissionStateCollection.Name)]
+public class SelectorTests
+{
+    private static PlayerRig ThreeInertWeapons() => new(weapons: (r, view) =>
+    {
+        for (int i = 0; i < 3; i++) r.AddWeapon(view, "Weapon" + i);
+    });
+
+    private static List<(float Time, int Weapon)> Changes(PlayerRig rig, float seconds)
+    {
+        var changes = new List<(float, int)>();
+        int last = rig.Selector.currentWeapon;
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            rig.Step();
+            if (rig.Selector.currentWeapon != last) changes.Add((rig.Runtime.Time.LevelTime, rig.Selector.currentWeapon));
+            last = rig.Selector.currentWeapon;
+        }
+        return changes;
+    }
+
+    [Fact]
+    public void Created_CarriesEveryWeaponAndShowsWeaponZeroHalfASecondIn()
+    {
+        using var rig = ThreeInertWeapons();
+        Assert.All(rig.Selector.HaveWeapons, Assert.True);
+        Assert.All(rig.WeaponObjects, w => Assert.False(w.ActiveSelf));
+        rig.StepSeconds(0.45f);
+        Assert.False(rig.WeaponObjects[0].ActiveSelf);
+        rig.StepSeconds(0.1f);
+        Assert.True(rig.WeaponObjects[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void CycleAxisHeldPositive_ChangesEveryTwoSecondsAndWrapsToZero()
+    {
+        using var rig = ThreeInertWeapons();
+        GameLogic.isAim = true;
+        rig.Input.SetAxis(InputNames.CycleWeapons, 1f);
+        var changes = Changes(rig, 6.6f);
+
+        Assert.Equal([1, 2, 0], changes.Select(c => c.Weapon));
+        Assert.InRange(changes[0].Time, 2f, 2.05f);
+        Assert.InRange(changes[1].Time - changes[0].Time, 2f, 2.05f);
+        Assert.False(GameLogic.isAim);
+        Assert.True(rig.WeaponObjects[0].ActiveSelf);
+        Assert.False(rig.WeaponObjects[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void CycleAxisNegative_FromWeaponZero_GivesTheLast()
+    {
+        using var rig = ThreeInertWeapons();
+        rig.Input.SetAxis(InputNames.CycleWeapons, -1f);
+        var changes = Changes(rig, 2.2f);
+        Assert.Equal([2], changes.Select(c => c.Weapon));
+    }
+
+    [Fact]
+    public void Cycle_WhileCanswitchIsClear_IsRefusedAndNotRemembered()
+    {
+        using var rig = ThreeInertWeapons();
+        rig.Selector.canswitch = false;
+        rig.Input.SetAxis(InputNames.CycleWeapons, 1f);
+        Assert.Empty(Changes(rig, 3f));
+        rig.Input.SetAxis(InputNames.CycleWeapons, 0f);
+        rig.Step(5);
+        rig.Selector.canswitch = true;
+        Assert.Empty(Changes(rig, 1f));
+    }
+
+    [Fact]
+    public void AmmoText_FollowsClipAndRecord()
+    {
+        using var rig = ThreeInertWeapons();
+        var text = rig.Scene.CreateObject("AmmoText").AddComponent<Text>();
+        var grenades = rig.Scene.CreateObject("GrenadeText").AddComponent<Text>();
+        rig.Selector.ammotext = text;
+        rig.Selector.grenadetext = grenades;
+        rig.Selector.grenade = 3;
+        rig.Selector.WeaponsAmmo = [180, 5, -1];
+        rig.Selector.currentammo = 20;
+        rig.Step();
+        Assert.Equal("20\n180", text.Value);
+        Assert.Equal("3", grenades.Value);
+
+        rig.Selector.currentWeapon = 2;
+        rig.Step();
+        Assert.Equal("", text.Value);
+    }
+
+    [Fact]
+    public void PickAmmo_RaisesTheRecordAndOnlyTheSelectedWeaponHearsIt()
+    {
+        int heard = -1;
+        var rig = new PlayerRig(weapons: (r, view) =>
+        {
+            r.AddWeapon(view, "W0").AddComponent<AmmoListener>().Heard = v => heard = v;
+            r.AddWeapon(view, "W1");
+        });
+        using var _ = rig;
+        rig.StepSeconds(0.6f);
+        rig.Selector.WeaponsAmmo = [10, 10];
+
+        rig.Selector.PickAmmo(1, 5);
+        Assert.Equal(-1, heard);
+        rig.Selector.PickAmmo(0, 5);
+        Assert.Equal(15, heard);
+        Assert.Equal([15, 15], rig.Selector.WeaponsAmmo);
+    }
+}

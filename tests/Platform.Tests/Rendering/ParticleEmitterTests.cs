@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class ParticleEmitterTests
+{
+    private static ParticleEmitter Emitter(TestRuntime t, Action<ParticleEmitter> setup)
+    {
+        var e = t.Scene.CreateObject("Sparks").AddComponent<ParticleEmitter>();
+        e.Emitting = false;
+        e.Lifetime = 1f;
+        e.LifetimeVariation = 0f;
+        setup(e);
+        return e;
+    }
+
+    [Fact]
+    public void Emit_adds_now_and_particles_die_after_their_lifetime()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, _ => { });
+        e.Emit(25);
+        Assert.Equal(25, e.ParticleCount);
+        t.Step(30, 1f / 60f);
+        Assert.Equal(25, e.ParticleCount);
+        t.Step(31, 1f / 60f);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Rate_and_bursts_emit_on_schedule_within_the_cap()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, e =>
+        {
+            e.Emitting = true;
+            e.EmissionRate = 30f;
+            e.Lifetime = 10f;
+            e.Bursts.Add(new Vector2(0.5f, 110f));
+            e.MaxParticles = 120;
+        });
+        t.Step(15, 1f / 60f);
+        Assert.InRange(e.ParticleCount, 7, 8);
+        t.Step(20, 1f / 60f);
+        Assert.Equal(120, e.ParticleCount);
+    }
+
+    [Fact]
+    public void The_quality_budget_caps_new_particles_across_the_scene()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Rendering.Quality = new RenderQuality(ParticleBudget: 50);
+        var e = Emitter(t, e => { e.Bursts.Add(new Vector2(0f, 400f)); e.Lifetime = 5f; });
+        t.Step();
+        Assert.Equal(50, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Gravity_pulls_world_space_particles_down_and_colour_fades_with_age()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, e =>
+        {
+            e.StartSpeed = 0f;
+            e.Gravity = 1f;
+            e.StartColor = Color.White;
+            e.EndColor = Color.White.WithAlpha(0f);
+        });
+        e.Transform.Position = new Vector3(0, 10, 0);
+        e.Emit(1);
+        t.Step(30, 1f / 60f);
+        var p = e.Particles[0];
+        Assert.InRange(e.WorldPosition(p).Y, 8.5f, 9f);
+        Assert.InRange(e.ColorOf(p).A, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Colliding_particles_bounce_off_the_scene_colliders()
+    {
+        using var t = new TestRuntime();
+        var ground = t.Scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(20, 1, 20);
+        var falling = Emitter(t, e => { e.StartSpeed = 0f; e.Gravity = 1f; e.Lifetime = 5f; e.Collides = true; });
+        var ghost = t.Scene.CreateObject("Ghost").AddComponent<ParticleEmitter>();
+        ghost.Emitting = false;
+        (ghost.StartSpeed, ghost.Gravity, ghost.Lifetime, ghost.LifetimeVariation) = (0f, 1f, 5f, 0f);
+        falling.Transform.Position = ghost.Transform.Position = new Vector3(0, 2, 0);
+        falling.Emit(1);
+        ghost.Emit(1);
+        t.Step(120, 1f / 60f);
+        Assert.True(falling.WorldPosition(falling.Particles[0]).Y > -0.05f, "a colliding particle stays on the ground");
+        Assert.True(ghost.WorldPosition(ghost.Particles[0]).Y < -5f, "without Collides it falls through");
+    }
+
+    [Fact]
+    public void Renderers_join_the_render_world_only_while_active_and_enabled()
+    {
+        using var t = new TestRuntime();
+        var o = t.Scene.CreateObject("Box");
+        var r = o.AddComponent<MeshRenderer>();
+        var world = t.Scene.GetSystem<RenderWorld>();
+        Assert.Contains(r, world.Renderers);
+        r.Enabled = false;
+        Assert.DoesNotContain(r, world.Renderers);
+        r.Enabled = true;
+        o.SetActive(false);
+        Assert.DoesNotContain(r, world.Renderers);
+        o.SetActive(true);
+        Assert.Contains(r, world.Renderers);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_tagged_one_and_cameras_draw_by_depth()
+    {
+        using var t = new TestRuntime();
+        var weapon = t.Scene.CreateObject("weaponcamera").AddComponent<Camera>();
+        weapon.Depth = 1f;
+        var main = t.Scene.CreateObject("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        var mainCamera = main.AddComponent<Camera>();
+        var world = t.Scene.GetSystem<RenderWorld>();
+        Assert.Same(mainCamera, world.MainCamera);
+        Assert.Equal([mainCamera, weapon], world.Cameras);
+    }
+}

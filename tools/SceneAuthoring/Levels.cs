@@ -1,0 +1,220 @@
+using System.Text.Json.Nodes;
+using static SceneAuthoring.Ui;
+
+namespace SceneAuthoring;
+
+/// <summary>The eight level scenes: mission, HUD, flow screens, loading screen, the player and the targets.</summary>
+internal static class Levels
+{
+    private sealed record Level(int Number, string[] Objectives, (string Tag, int Count)[] Targets, string Title);
+
+    private static readonly Dictionary<string, string> ObjectiveLines = new()
+    {
+        ["Sniper"] = "Take out every sniper",
+        ["GroundEnemy"] = "Eliminate the ground soldiers",
+        ["Metal"] = "Clear the minefield",
+        ["Agent"] = "Eliminate the agents",
+        ["Boss"] = "Defeat the commander",
+        ["MachineGun"] = "Destroy the machine-gun nests",
+        ["APC"] = "Knock out the armoured vehicles",
+    };
+
+    /// <summary>The look of each kind of stand-in target.</summary>
+    private static readonly Dictionary<string, string> Models = new()
+    {
+        ["Sniper"] = "model.sniper", ["GroundEnemy"] = "model.soldier", ["Agent"] = "model.agent", ["Boss"] = "model.boss",
+        ["Metal"] = "model.mine", ["MachineGun"] = "model.nest", ["APC"] = "model.vehicle",
+    };
+
+    private static readonly Level[] All =
+    [
+        new(1, ["GroundEnemy"], [("GroundEnemy", 3)], "Practice Range"),
+        new(2, ["Sniper", "GroundEnemy"], [("Sniper", 2), ("GroundEnemy", 4)], "Ridge Line"),
+        new(3, ["GroundEnemy", "Metal"], [("GroundEnemy", 5), ("Metal", 3)], "Minefield"),
+        new(4, ["Agent", "MachineGun"], [("Agent", 4), ("MachineGun", 2)], "Safe House"),
+        new(5, ["Sniper", "GroundEnemy", "APC"], [("Sniper", 2), ("GroundEnemy", 6), ("APC", 1)], "Convoy"),
+        new(6, ["Agent", "Boss"], [("Agent", 5), ("Boss", 1)], "Compound"),
+        new(7, ["GroundEnemy", "MachineGun", "APC"], [("GroundEnemy", 8), ("MachineGun", 3), ("APC", 2)], "Harbour"),
+        new(8, ["Sniper", "Agent", "GroundEnemy", "Boss"], [("Sniper", 3), ("Agent", 4), ("GroundEnemy", 8), ("Boss", 1)], "Last Stand"),
+    ];
+
+    public static IEnumerable<(string Name, JsonObject Scene)> Build(Func<string, bool> templateExists)
+    {
+        foreach (var level in All) yield return ($"Level1.{level.Number}", Scene(level, templateExists));
+    }
+
+    public static string TitleOf(int number) => All[number - 1].Title;
+
+    /// <summary>The card's line: how many objectives and how many targets.</summary>
+    public static string DescriptionOf(int number)
+    {
+        var level = All[number - 1];
+        var objectives = level.Objectives.Length == 1 ? "1 objective" : $"{level.Objectives.Length} objectives";
+        return $"{objectives}, {level.Targets.Sum(t => t.Count)} targets";
+    }
+
+    private static JsonObject Scene(Level level, Func<string, bool> templateExists)
+    {
+        var name = $"Level1.{level.Number}";
+        var next = level.Number < 8 ? $"Level1.{level.Number + 1}" : "MainMenu";
+        var objects = new List<JsonObject>
+        {
+            Obj("GameLogic", [C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear")))]),
+            Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
+            Obj("HashIds"),
+            Obj("SceneOptions", [C("QOR_SceneOptions")]),
+            Obj("weaponcamera"),
+            Player(templateExists),
+        };
+        if (level.Number == 1 && templateExists("PlayerRange")) objects.Add(new JsonObject { ["template"] = "PlayerRange" });
+        objects.AddRange(World(level));
+        objects.Add(Obj("Targets", children: Targets(level)));
+        objects.Add(Hud(level, next));
+        objects.Add(PauseScreen(name));
+        objects.Add(GameOverScreen(name));
+        objects.Add(LevelCompleteScreen(name, next));
+        objects.Add(LoadingScreen());
+        var fogEnd = 160 - level.Number * 8;
+        return new JsonObject
+        {
+            ["render"] = new JsonObject { ["Ambient"] = "#404850", ["FogColor"] = "#8090A0", ["FogStart"] = 30, ["FogEnd"] = fogEnd },
+            ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
+        };
+    }
+
+    /// <summary>The player's template once it exists; until then a stand-in with health and grenades.</summary>
+    private static JsonObject Player(Func<string, bool> templateExists) =>
+        templateExists("Player")
+            ? new JsonObject { ["template"] = "Player", ["name"] = "playerController", ["position"] = V(0, 1, 0) }
+            : Obj("playerController", [C("PlaceholderPlayer")],
+                [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
+                tag: "Player", position: [0, 1, 0]);
+
+    private static IEnumerable<JsonObject> Targets(Level level)
+    {
+        var i = 0;
+        foreach (var (tag, count) in level.Targets)
+            for (var k = 0; k < count; k++, i++)
+            {
+                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget")], [Model(Models[tag])], tag: tag, position: [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
+                target["rotation"] = V(0, 180, 0);
+                yield return target;
+            }
+    }
+
+    private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
+
+    /// <summary>Ground, a few walls and props, and the sun; the fog closes in as the levels go on.</summary>
+    private static IEnumerable<JsonObject> World(Level level)
+    {
+        yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
+        yield return Obj("Ground", [C("MeshRenderer", ("Mesh", "plane"), ("Material", "concrete"))], tag: "concrete", scale: [10, 1, 10]);
+        var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
+        var n = 0;
+        foreach (var (x, z, w, d) in walls)
+            yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey"))], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
+        for (var i = 0; i < 3 + level.Number; i++)
+        {
+            var x = -16 + (i * 37 + level.Number * 11) % 32;
+            var z = 8 + (i * 23 + level.Number * 7) % 26;
+            yield return Obj($"Cover{i + 1}", children: [Model(i % 3 == 2 ? "model.barrel" : "model.crate")], position: [x, 0, z]);
+        }
+    }
+
+    private static JsonObject Hud(Level level, string next)
+    {
+        var lines = new List<JsonObject>();
+        for (var n = 1; n <= 5; n++)
+        {
+            var text = n <= level.Objectives.Length ? ObjectiveLines[level.Objectives[n - 1]] : "";
+            lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
+            lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
+        }
+        var controls = new List<JsonObject>
+        {
+            Obj("MoveStick", [Rect(0, 0, 160, 160, 260, 260), C("TouchStick")]),
+            Obj("LookZone", [Rect(0.62f, 0.5f, 0, 0, 700, 500), C("TouchLookZone")]),
+            TouchButton("Fire", "Fire1", "FIRE", -120, 140, 130),
+            TouchButton("Jump", "Jump", "JUMP", -270, 90, 90),
+            TouchButton("Crouch", "Crouch", "CROUCH", -270, 200, 90),
+            TouchButton("Aim", "Aim", "AIM", -120, 290, 90),
+            TouchButton("Reload", "Reload", "RELOAD", -380, 90, 90),
+            TouchButton("Grenade", "ThrowGrenade", "GRENADE", -380, 200, 90),
+            TouchButton("SwitchWeapon", "CycleWeapons", "SWITCH", -220, 320, 90),
+            TouchButton("Melee", "Melee", "MELEE", -40, 320, 70),
+        };
+        var children = new List<JsonObject>
+        {
+            Obj("damagetexture", [Stretch(), C("RawImage", ("Color", "#B0101080"), ("RaycastTarget", false))]),
+            Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
+            Panel("Objective", Rect(0.5f, 1, 0, -60, 640, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), ObjectiveLines[level.Objectives[0]], 26)],
+                extra: [C("Animator", ("Controller", "objective"))]),
+            Label("UserManual", Rect(0.5f, 0.5f, 0, 120, 760, 90), "Move with WASD or the left stick, look with the mouse, fire with the left button, R reloads, G throws a grenade, Q switches weapon.", 20, enabled: false),
+            Label("ObjectiveClear", Rect(0.5f, 0.5f, 0, 60, 800, 80), "MISSION COMPLETE", 54, color: "#FFD84A", active: false),
+            Panel("HealthBar", Rect(0, 1, 20, -20, 300, 26, 0, 1), "#3A0D0D", [Obj("HealthForeGround", [Stretch(), Image("#D63C3C", fill: "Horizontal", raycast: false)])]),
+            Obj("Armour", [Rect(0, 1, 20, -54, 300, 18, 0, 1)], [
+                Obj("ArmourBackground", [Stretch(), Image("#0D223A", raycast: false)]),
+                Obj("ArmourForeGround", [Stretch(), Image("#3C8CD6", fill: "Horizontal", raycast: false)]),
+            ], active: false),
+            Obj("ObjectiveLines", [Stretch()], lines),
+            Obj("Controls", [Stretch()], controls),
+            Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28),
+            Obj("WeaponPanel", [Rect(1, 0, -170, 60, 300, 90), Image("#00000066", raycast: false), C("WeaponUI",
+                    ("weaponSprite", new JsonArray(Game.menus.MenuArt.WeaponNames.Select(n => (JsonNode)n).ToArray())),
+                    ("weaponImage", Ref("HUD/WeaponPanel/WeaponImage")), ("weaponName", Ref("HUD/WeaponPanel/WeaponName")))], [
+                Obj("WeaponImage", [Rect(0, 0.5f, 70, 8, 128, 64), Image("#FFFFFF", sprite: Game.menus.MenuArt.WeaponNames[0], raycast: false)]),
+                Label("WeaponName", Rect(0, 0, 150, 16, 280, 24), Game.menus.MenuArt.WeaponNames[0], 18),
+                Label("AmmoText", Rect(1, 0.5f, -40, 10, 80, 40), "30/90", 22, "MiddleRight"),
+            ]),
+            Obj("GrenadeIcon", [Rect(1, 0, -360, 40, 40, 40), Image("#6B8E23", raycast: false)], active: false),
+            Label("grenadetext", Rect(1, 0, -320, 40, 40, 40), "2", 22, enabled: false),
+        };
+        var hud = Obj("HUD", [Canvas(0), C("GamePlayUI",
+                ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
+                ("gameOverUI", Ref("GameOverScreen")), ("nextLevelUI", Ref("LevelCompleteScreen")), ("weaponUI", Ref("HUD/WeaponPanel")),
+                ("grenadeObject", Ref("HUD/GrenadeIcon")), ("armourObject", Ref("HUD/Armour"))),
+            C("AudioSource", ("Clip", "ui.click"))], children);
+        return hud;
+    }
+
+    private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size) =>
+        Obj(name, [Rect(1, 0, x, y, size, size), C("TouchButton", ("Button", button), ("Label", label))]);
+
+    private static JsonObject Screen(string name, string title, string color, IEnumerable<JsonObject> buttons, IEnumerable<JsonObject>? extra = null) =>
+        Obj(name, [Canvas(10)], new[]
+        {
+            Obj(name + "Backdrop", [Stretch(), Image(color)]),
+            Label(name + "Title", Rect(0.5f, 1, 0, -110, 900, 90), title, 60, color: "#FFFFFF"),
+        }.Concat(extra ?? []).Concat(buttons), active: false);
+
+    private static JsonObject PauseScreen(string level) => Screen("PauseScreen", "PAUSED", "#0B1220CC",
+    [
+        Button("Resume", Rect(0.5f, 0.5f, 0, 120, 320, 64), "RESUME", [Call("HUD", "ResumeGame")]),
+        Button("Restart", Rect(0.5f, 0.5f, 0, 40, 320, 64), "RESTART", [Call("HUD", "GameRestart", level)]),
+        Button("Menu", Rect(0.5f, 0.5f, 0, -40, 320, 64), "MAIN MENU", [Call("HUD", "ReturnMenu")]),
+        Button("ArmourReward", Rect(0.5f, 0.5f, -340, -180, 300, 90), "WATCH AD\nFULL ARMOUR", [Call("HUD", "GetArmour")], "#1F4E79"),
+        Button("HealthReward", Rect(0.5f, 0.5f, 0, -180, 300, 90), "WATCH AD\nFULL HEALTH", [Call("HUD", "GetHealth")], "#7A1F1F"),
+        Button("GrenadeReward", Rect(0.5f, 0.5f, 340, -180, 300, 90), "WATCH AD\n+1 GRENADE", [Call("HUD", "GetGrenda")], "#3D5C1F"),
+    ], [Label("RewardHint", Rect(0.5f, 0.5f, 0, -110, 900, 30), "Watch a short video for a refill", 20, color: "#C8D2E0")]);
+
+    private static JsonObject GameOverScreen(string level) => Screen("GameOverScreen", "MISSION FAILED", "#3A0808D0",
+    [
+        Button("Restart", Rect(0.5f, 0.5f, 0, 20, 320, 64), "TRY AGAIN", [Call("HUD", "GameRestart", level)]),
+        Button("Menu", Rect(0.5f, 0.5f, 0, -60, 320, 64), "MAIN MENU", [Call("HUD", "ReturnMenu")]),
+    ]);
+
+    private static JsonObject LevelCompleteScreen(string level, string next) => Screen("LevelCompleteScreen", "LEVEL COMPLETE", "#08301CD0",
+    [
+        Button("Next", Rect(0.5f, 0.5f, 0, 40, 320, 64), next == "MainMenu" ? "FINISH" : "NEXT LEVEL", [Call("HUD", "NextLevel", next)], "#2E6B3A"),
+        Button("Restart", Rect(0.5f, 0.5f, 0, -40, 320, 64), "PLAY AGAIN", [Call("HUD", "GameRestart", level)]),
+        Button("Menu", Rect(0.5f, 0.5f, 0, -120, 320, 64), "MAIN MENU", [Call("HUD", "ReturnMenu")]),
+    ]);
+
+    public static JsonObject LoadingScreen() =>
+        Obj("LoadingCanvas", [Canvas(100, enabled: false)],
+        [
+            Obj("LoadingBackdrop", [Stretch(), Image("#05080C")]),
+            Obj("LoadingImage", [Rect(0.5f, 0.5f, 0, 20, 120, 120), Image("#FFD84A", fill: "Radial360")]),
+            Label("LoadingText", Rect(0.5f, 0.5f, 0, -90, 400, 40), "LOADING", 28),
+        ]);
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace SceneAuthoring;
+
+/// <summary>
+/// Writes the game's scene files (MainMenu, Level1.1 ... Level1.8) and the level card template into
+/// content/. Run from the repository root: dotnet run --project tools/SceneAuthoring. The written
+/// files are what the game loads; placed templates (Player, PlayerRange) are used once their files exist.
+/// </summary>
+public static partial class Program
+{
+    private static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true };
+
+    public static int Main(string[] args)
+    {
+        var root = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
+        var content = Path.Combine(root, "content");
+        if (!Directory.Exists(content)) { Console.Error.WriteLine($"No content folder under {root}."); return 1; }
+        bool TemplateExists(string name) => File.Exists(Path.Combine(content, "templates", name + ".json"));
+        Write(Path.Combine(content, "scenes", "MainMenu.json"), Menu.Scene());
+        Write(Path.Combine(content, "templates", "LevelCard.json"), Menu.Card());
+        foreach (var (name, scene) in Levels.Build(TemplateExists)) Write(Path.Combine(content, "scenes", name + ".json"), scene);
+        return 0;
+    }
+
+    private static void Write(string file, JsonObject json)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        // Vectors and colours on one line keep the files readable.
+        var body = NumberList().Replace(json.ToJsonString(Pretty), m => "[" + string.Join(", ", m.Groups[1].Value.Split(',').Select(s => s.Trim())) + "]");
+        var text = "// Written by tools/SceneAuthoring; edit the tool, not this file.\n" + body + "\n";
+        File.WriteAllText(file, text);
+        Console.WriteLine($"wrote {file}");
+    }
+
+    [GeneratedRegex(@"\[\s*(-?[0-9.eE+-]+(?:\s*,\s*-?[0-9.eE+-]+)*)\s*\]")]
+    private static partial Regex NumberList();
+}
