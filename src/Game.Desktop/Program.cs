@@ -39,15 +39,15 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        if (options.Viewer)
-        {
-            Console.Error.WriteLine("The content viewer is not part of this build yet.");
-            return 2;
-        }
         using var runtime = new Runtime(new RuntimeOptions { ContentRoot = FindContent() });
         RenderingAssets.RegisterDefaults(runtime.Assets);
         GameSetup.Configure(runtime);
         var scene = options.Scene;
+        if (options.Viewer)
+        {
+            runtime.Scenes.Register("ContentViewer", s => Game.content.ContentViewer.Build(s, Game.content.GameContent.Register(runtime)));
+            scene = "ContentViewer";
+        }
         if (!runtime.Scenes.Exists(scene))
         {
             runtime.Log.Info($"Scene '{scene}' does not exist yet; showing the placeholder view.");

@@ -19,6 +19,13 @@ internal static class Levels
         ["APC"] = "Knock out the armoured vehicles",
     };
 
+    /// <summary>The look of each kind of stand-in target.</summary>
+    private static readonly Dictionary<string, string> Models = new()
+    {
+        ["Sniper"] = "model.sniper", ["GroundEnemy"] = "model.soldier", ["Agent"] = "model.agent", ["Boss"] = "model.boss",
+        ["Metal"] = "model.mine", ["MachineGun"] = "model.nest", ["APC"] = "model.vehicle",
+    };
+
     private static readonly Level[] All =
     [
         new(1, ["GroundEnemy"], [("GroundEnemy", 3)], "Practice Range"),
@@ -38,8 +45,13 @@ internal static class Levels
 
     public static string TitleOf(int number) => All[number - 1].Title;
 
-    public static string DescriptionOf(int number) =>
-        string.Join(". ", All[number - 1].Objectives.Select(o => ObjectiveLines[o])) + ".";
+    /// <summary>The card's line: how many objectives and how many targets.</summary>
+    public static string DescriptionOf(int number)
+    {
+        var level = All[number - 1];
+        var objectives = level.Objectives.Length == 1 ? "1 objective" : $"{level.Objectives.Length} objectives";
+        return $"{objectives}, {level.Targets.Sum(t => t.Count)} targets";
+    }
 
     private static JsonObject Scene(Level level, Func<string, bool> templateExists)
     {
@@ -55,6 +67,7 @@ internal static class Levels
             Player(templateExists),
         };
         if (level.Number == 1 && templateExists("PlayerRange")) objects.Add(new JsonObject { ["template"] = "PlayerRange" });
+        objects.AddRange(World(level));
         objects.Add(Obj("Targets", children: Targets(level)));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
@@ -73,14 +86,39 @@ internal static class Levels
     private static JsonObject Player(Func<string, bool> templateExists) =>
         templateExists("Player")
             ? new JsonObject { ["template"] = "Player", ["name"] = "playerController", ["position"] = V(0, 1, 0) }
-            : Obj("playerController", [C("PlaceholderPlayer")], tag: "Player", position: [0, 1, 0]);
+            : Obj("playerController", [C("PlaceholderPlayer")],
+                [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
+                tag: "Player", position: [0, 1, 0]);
 
     private static IEnumerable<JsonObject> Targets(Level level)
     {
         var i = 0;
         foreach (var (tag, count) in level.Targets)
             for (var k = 0; k < count; k++, i++)
-                yield return Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget")], tag: tag, position: [-12 + (i % 6) * 5, 0, 15 + (i / 6) * 6]);
+            {
+                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget")], [Model(Models[tag])], tag: tag, position: [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
+                target["rotation"] = V(0, 180, 0);
+                yield return target;
+            }
+    }
+
+    private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
+
+    /// <summary>Ground, a few walls and props, and the sun; the fog closes in as the levels go on.</summary>
+    private static IEnumerable<JsonObject> World(Level level)
+    {
+        yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
+        yield return Obj("Ground", [C("MeshRenderer", ("Mesh", "plane"), ("Material", "concrete"))], tag: "concrete", scale: [10, 1, 10]);
+        var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
+        var n = 0;
+        foreach (var (x, z, w, d) in walls)
+            yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey"))], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
+        for (var i = 0; i < 3 + level.Number; i++)
+        {
+            var x = -16 + (i * 37 + level.Number * 11) % 32;
+            var z = 8 + (i * 23 + level.Number * 7) % 26;
+            yield return Obj($"Cover{i + 1}", children: [Model(i % 3 == 2 ? "model.barrel" : "model.crate")], position: [x, 0, z]);
+        }
     }
 
     private static JsonObject Hud(Level level, string next)
@@ -110,7 +148,7 @@ internal static class Levels
             Obj("damagetexture", [Stretch(), C("RawImage", ("Color", "#B0101080"), ("RaycastTarget", false))]),
             Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
             Panel("Objective", Rect(0.5f, 1, 0, -60, 640, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), ObjectiveLines[level.Objectives[0]], 26)],
-                extra: [C("Animator")]),
+                extra: [C("Animator", ("Controller", "objective"))]),
             Label("UserManual", Rect(0.5f, 0.5f, 0, 120, 760, 90), "Move with WASD or the left stick, look with the mouse, fire with the left button, R reloads, G throws a grenade, Q switches weapon.", 20, enabled: false),
             Label("ObjectiveClear", Rect(0.5f, 0.5f, 0, 60, 800, 80), "MISSION COMPLETE", 54, color: "#FFD84A", active: false),
             Panel("HealthBar", Rect(0, 1, 20, -20, 300, 26, 0, 1), "#3A0D0D", [Obj("HealthForeGround", [Stretch(), Image("#D63C3C", fill: "Horizontal", raycast: false)])]),
@@ -135,7 +173,7 @@ internal static class Levels
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
                 ("gameOverUI", Ref("GameOverScreen")), ("nextLevelUI", Ref("LevelCompleteScreen")), ("weaponUI", Ref("HUD/WeaponPanel")),
                 ("grenadeObject", Ref("HUD/GrenadeIcon")), ("armourObject", Ref("HUD/Armour"))),
-            C("AudioSource", ("Clip", "UIClick"))], children);
+            C("AudioSource", ("Clip", "ui.click"))], children);
         return hud;
     }
 

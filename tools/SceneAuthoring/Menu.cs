@@ -32,14 +32,15 @@ internal static class Menu
     public static JsonObject Card() =>
         Obj("LevelCard", [Rect(0.5f, 0.5f, 0, 0, 250, 220), Image("#1C2635"),
             C("QOR_LevelInfo", ("Title", Ref("Title")), ("Description", Ref("Description")), ("Preview", Ref("Preview"))),
-            C("Animation", ("Clips", new JsonArray("LevelEnter")), ("PlayAutomatically", false)),
+            C("Animation", ("Clips", new JsonArray("menu/LevelEnter")), ("PlayAutomatically", false)),
             C("EventTrigger", ("PointerEnter", new JsonArray(new JsonObject { ["method"] = "EventMouse", ["arg"] = true })),
-                ("PointerExit", new JsonArray(new JsonObject { ["method"] = "EventMouse", ["arg"] = false })))],
+                ("PointerExit", new JsonArray(new JsonObject { ["method"] = "EventMouse", ["arg"] = false }))),
+            C("PlayButtonLook", ("button", Ref("Play")), ("label", Ref("Play/PlayLabel")))],
         [
             Obj("Preview", [Rect(0.5f, 1, 0, -8, 234, 110, 0.5f, 1), Image("#FFFFFF", raycast: false)]),
             Label("Title", Rect(0.5f, 1, 0, -122, 234, 26, 0.5f, 1), "", 20),
-            Label("Description", Rect(0.5f, 1, 0, -148, 234, 30, 0.5f, 1), "", 12, color: "#AEB8C8"),
-            Button("Play", Rect(0.5f, 0, 0, 26, 150, 36), "PLAY", [Call(".", "OpenLevel")], "#2E6B3A", interactable: false, fontSize: 20),
+            Label("Description", Rect(0.5f, 1, 0, -150, 234, 24, 0.5f, 1), "", 13, color: "#AEB8C8"),
+            Button("Play", Rect(0.5f, 0, 0, 26, 150, 36), "LOCKED", [Call(".", "OpenLevel")], "#2E6B3A", interactable: false, fontSize: 20),
         ]);
 
     private static JsonObject Options() => C("QOR_Options",

@@ -9,12 +9,15 @@ internal static class Ui
 
     public static JsonObject Ref(string path) => new() { ["ref"] = path };
 
-    public static JsonObject Obj(string name, IEnumerable<JsonObject>? components = null, IEnumerable<JsonObject>? children = null, bool active = true, string? tag = null, float[]? position = null)
+    public static JsonObject Obj(string name, IEnumerable<JsonObject>? components = null, IEnumerable<JsonObject>? children = null, bool active = true, string? tag = null,
+        float[]? position = null, float[]? rotation = null, float[]? scale = null)
     {
         var o = new JsonObject { ["name"] = name };
         if (tag is not null) o["tag"] = tag;
         if (!active) o["active"] = false;
         if (position is not null) o["position"] = V(position);
+        if (rotation is not null) o["rotation"] = V(rotation);
+        if (scale is not null) o["scale"] = V(scale);
         if (components is not null) o["components"] = new JsonArray(components.Cast<JsonNode>().ToArray());
         if (children is not null) o["children"] = new JsonArray(children.Cast<JsonNode>().ToArray());
         return o;

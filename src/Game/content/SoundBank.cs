@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Animation;
 
 namespace Game.content;
@@ -14,8 +15,11 @@ public static class SoundBank
 
     public static IReadOnlyList<Recipe> All { get; } = Build();
 
-    /// <summary>The samples of one sound, the same on every call.</summary>
-    public static float[] Make(Recipe r) => r.Make(unchecked((uint)NameHash.Of(r.Name)));
+    // Synthesis is a pure function of the name, so every runtime in the process shares one result.
+    private static readonly ConcurrentDictionary<string, float[]> Made = new();
+
+    /// <summary>The samples of one sound, the same on every call; callers must not change them.</summary>
+    public static float[] Make(Recipe r) => Made.GetOrAdd(r.Name, _ => r.Make(unchecked((uint)NameHash.Of(r.Name))));
 
     private static List<Recipe> Build()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Animation;
-using Platform.Audio;
 using Platform.Core;
 using Platform.UI;
 
@@ -9,7 +8,7 @@ namespace Game.menus;
 /// <summary>
 /// The menu's and HUD's pictures and clips, made in code: a preview per level card ("Preview1.1"
 /// ...), the weapon pictures of the HUD panel (named as the weapons are called on screen), and the
-/// window and card clips.
+/// window clips. UI layout follows an object's scale, not its position, so the windows grow open.
 /// </summary>
 public static class MenuArt
 {
@@ -21,8 +20,6 @@ public static class MenuArt
         "Knife", "Baseball Bat", "Chainsaw", "Flashlight", "Fire Bottle",
     ];
 
-    public const string ClickSound = "UIClick";
-    public const string CardHoverClip = "LevelEnter";
     public const string OptionsClip = "OptionsOpen";
     public const string ChangeNameClip = "ChangeNameOpen";
 
@@ -30,20 +27,8 @@ public static class MenuArt
     {
         for (var l = 1; l <= LockLevel.levels; l++) assets.Register(Preview($"Preview1.{l}", l));
         for (var i = 0; i < WeaponNames.Length; i++) assets.Register(WeaponPicture(WeaponNames[i], i));
-        assets.Register(Click());
-        assets.Register(new AnimationClip(CardHoverClip, 0.2f, WrapMode.Clamp).Scale("", (0f, Vector3.One), (0.2f, new Vector3(1.06f, 1.06f, 1f))));
         assets.Register(new AnimationClip(OptionsClip, 0.25f, WrapMode.Clamp).Scale("", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.25f, Vector3.One)));
         assets.Register(new AnimationClip(ChangeNameClip, 0.2f, WrapMode.Clamp).Scale("", (0f, new Vector3(1f, 0f, 1f)), (0.2f, Vector3.One)));
-    }
-
-    /// <summary>A short, soft tick: a decaying 1.2 kHz tone of 40 ms.</summary>
-    private static AudioClip Click()
-    {
-        const int rate = 22050;
-        var samples = new float[rate * 40 / 1000];
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] = MathF.Sin(i * 2f * MathF.PI * 1200f / rate) * MathF.Exp(-i / (rate * 0.008f)) * 0.5f;
-        return new AudioClip(ClickSound, samples, 1, rate);
     }
 
     /// <summary>A landscape strip per level: sky, hills and ground in the level's own colours.</summary>

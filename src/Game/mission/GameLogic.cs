@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Core;
 using Platform.UI;
 
@@ -92,8 +93,7 @@ public class GameLogic : Behaviour
     {
         var text = Find("ObjectiveText")?.GetComponent<Text>();
         if (text is not null) text.Value = objective;
-        // The banner's state machine takes Play(state) as a named message, so the banner needs no other wiring.
-        Find("Objective")?.SendMessage("Play", "ObjectiveAnim");
+        Find("Objective")?.GetComponent<Animator>()?.Play("ObjectiveAnim");
     }
 
     public void ObjectiveClear() => objectiveClearMessage?.SetActive(true);

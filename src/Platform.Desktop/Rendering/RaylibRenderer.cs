@@ -30,6 +30,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private LitShader? _lit;
     private Raylib_cs.Material _material;
     private Texture2D _white;
+    private Texture2D _softDot;
     private bool _loaded;
 
     public RaylibRenderer(Runtime runtime) => _runtime = runtime;
@@ -49,6 +50,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit = LitShader.TryLoad(_runtime.Log);
         if (_lit is not null) _material.Shader = _lit.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _softDot = _textures.Get(SoftDot());
+    }
+
+    /// <summary>The picture of particles without a texture: a white disc fading out at its rim.</summary>
+    private static TextureAsset SoftDot()
+    {
+        const int size = 32;
+        var dot = new TextureAsset { Name = "particle", Width = size, Height = size, Pixels = new byte[size * size * 4], Repeat = false };
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+            dot.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp((1f - d) * 2f, 0f, 1f)));
+        }
+        return dot;
     }
 
     /// <summary>Draws the scene into the current frame buffer of size <paramref name="width"/> x <paramref name="height"/>.</summary>
@@ -155,6 +171,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _items.Clear();
         var renderers = world.Renderers;
+        Mesh? lastMesh = null;
+        GpuMesh? lastGpu = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -163,7 +181,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var matrix = r.Transform.LocalToWorldMatrix;
             Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
             if (!frustum.Intersects(min, max)) { Stats.MeshesCulled++; continue; }
-            var gpu = _meshes.Get(mesh);
+            // Neighbouring renderers mostly share a mesh: skip the table for a repeat.
+            if (!ReferenceEquals(mesh, lastMesh) || lastGpu is null || lastGpu.Version != mesh.Version)
+            {
+                lastMesh = mesh;
+                lastGpu = _meshes.Get(mesh);
+            }
+            var gpu = lastGpu;
             if (gpu is null) continue;
             var material = r.Material;
             // Identity hash groups draws by material without a table that would keep materials alive.
@@ -221,7 +245,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var e in emitters)
         {
             if (e.ParticleCount == 0 || !camera.SeesLayer(e.SceneObject.Layer)) continue;
-            var texture = e.Texture is null ? _white : _textures.Get(e.Texture);
+            var texture = e.Texture is null ? _softDot : _textures.Get(e.Texture);
             if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
             foreach (ref readonly var p in e.Particles)
             {

@@ -50,7 +50,8 @@ public class ContentRegistrationTests(ContentFixture content) : IClassFixture<Co
     public void Sounds_AreTheSameOnEveryBuild()
     {
         var recipe = SoundBank.All.First(r => r.Name == "explosion.2");
-        Assert.Equal(SoundBank.Make(recipe), SoundBank.Make(recipe));
+        Assert.Equal(recipe.Make(7u), recipe.Make(7u));
+        Assert.NotEqual(recipe.Make(7u), recipe.Make(8u));
     }
 
     [Theory]
