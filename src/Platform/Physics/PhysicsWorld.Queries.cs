@@ -26,7 +26,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray and reports the first collider it meets. Triggers are passed through unless
     /// <paramref name="triggers"/> is <see cref="QueryTriggers.Collide"/>; colliders the ray
-    /// starts inside are never reported (a shot from inside the player's own capsule leaves it).
+    /// starts inside or on (within 0.1 mm) are never reported, so a shot from inside the player's
+    /// own capsule, or a test upward from its feet, leaves it.
     /// </summary>
     /// <param name="direction">Need not be normalised; a zero direction hits nothing.</param>
     /// <param name="layerMask">Bit n set = colliders on objects of layer n can be hit.</param>
@@ -137,10 +138,13 @@ public sealed partial class PhysicsWorld
         return _queryMover is null || c.Mover != _queryMover;
     }
 
-    // Runs only for shapes the ray really meets: a ray starting inside a shape ignores it, and an
-    // object waiting for removal at the end of the frame is already gone for queries.
+    // Runs only for shapes the ray really meets. A ray starting inside a shape, or on its surface
+    // (the feet of the player's own capsule), ignores it; an object waiting for removal at the
+    // end of the frame is already gone for queries.
     private static bool AcceptRayHit(DynamicTree.RayCastResult r) =>
-        r.Normal.LengthSquared() > 0f && OwnerOf(r.Entity) is { SceneObject.IsDestroyPending: false };
+        r.Lambda > SurfaceSlop && r.Normal.LengthSquared() > 0f && OwnerOf(r.Entity) is { SceneObject.IsDestroyPending: false };
+
+    private const float SurfaceSlop = 1e-4f;
 
     private static bool Accepts(Collider c, int mask, QueryTriggers triggers)
     {
