@@ -20,7 +20,7 @@ namespace Bench.Rendering;
 /// at setup.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Throughput, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(RunStrategy.Throughput, warmupCount: 5, iterationCount: 20)]
 public class BoxesFrameBench
 {
     private const int Boxes = 2000, Columns = 50, Width = 1280, Height = 720;
@@ -34,7 +34,7 @@ public class BoxesFrameBench
     private Matrix4x4[] _bareMatrices = [];
     private Camera3D _bareCamera;
 
-    [GlobalSetup(Target = nameof(OurFrame))]
+    [GlobalSetup(Targets = [nameof(OurFrame), nameof(OurDrawOnly)])]
     public void SetupOurs()
     {
         var folder = Directory.CreateTempSubdirectory("bench-render-").FullName;
@@ -119,6 +119,15 @@ public class BoxesFrameBench
     /// <summary>One whole frame of ours: runtime update of 2,000 objects, culling, sorting, drawing, swap.</summary>
     [Benchmark]
     public void OurFrame() => _host!.Frame();
+
+    /// <summary>Our drawing alone (culling, sorting, drawing, swap), without the runtime's update.</summary>
+    [Benchmark]
+    public void OurDrawOnly()
+    {
+        Raylib.BeginDrawing();
+        _host!.Renderer.Draw(_runtime!.Scenes.Active, Width, Height);
+        Raylib.EndDrawing();
+    }
 
     private static WindowOptions Window() => new() { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "ours", Audio = false, Input = false };
 

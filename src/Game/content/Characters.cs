@@ -16,7 +16,7 @@ internal static class Characters
     {
         Humanoid(kit, "soldier", "Ground soldier", new HumanoidLook(Palette.Olive, Palette.DarkOlive, Palette.Skin, Palette.Black) { Headgear = "helmet", Vest = true }, "npc");
         Humanoid(kit, "agent", "Agent", new HumanoidLook(Palette.Charcoal, Palette.Charcoal, Palette.Skin, Palette.Black) { Weapon = "pistol", Tie = true }, "npc");
-        Humanoid(kit, "sniper", "Sniper", new HumanoidLook(Palette.Khaki, Palette.Olive, Palette.DarkSkin, Palette.Black) { Headgear = "hood", HeadgearColor = Palette.Khaki, Weapon = "sniper" }, "npcsniper");
+        Humanoid(kit, "enemysniper", "Sniper", new HumanoidLook(Palette.Khaki, Palette.Olive, Palette.DarkSkin, Palette.Black) { Headgear = "hood", HeadgearColor = Palette.Khaki, Weapon = "sniper" }, "npcsniper");
         Humanoid(kit, "boss", "Boss", new HumanoidLook(Palette.Navy, Palette.Charcoal, Palette.Skin, Palette.Black) { Height = 1.15f, Bulk = 1.35f, Headgear = "beret", HeadgearColor = Palette.Red, Weapon = "smg", Vest = true, VestColor = Palette.Black }, "npc");
         Humanoid(kit, "sniperboss", "Sniper boss", new HumanoidLook(Palette.DarkOlive, Palette.Black, Palette.Skin, Palette.Black) { Height = 1.1f, Bulk = 1.2f, Headgear = "beret", HeadgearColor = Palette.Black, Weapon = "sniper", Vest = true }, "npcsniper");
         Humanoid(kit, "mafiaagent", "Mafia agent", new HumanoidLook(Palette.White, Palette.Black, Palette.Skin, Palette.Black) { Headgear = "cap", HeadgearColor = Palette.Black, Weapon = "sniper", Tie = true, Vest = true, VestColor = Palette.Black }, "npcsniper");
@@ -99,7 +99,7 @@ internal static class Characters
     {
         "creeper" or "trooper" => ["hurt.creature1", "hurt.creature2", "hurt.creature3", "footstep.1", "footstep.2"],
         "hostage" => ["hurt.1", "hurt.2"],
-        "sniper" or "sniperboss" or "mafiaagent" => ["shot.sniper", "reload.enemy", "enemy.die"],
+        "enemysniper" or "sniperboss" or "mafiaagent" => ["shot.sniper", "reload.enemy", "enemy.die"],
         _ => ["shot.enemy", "reload.enemy", "enemy.die", "footstep.1", "footstep.2"],
     };
 }

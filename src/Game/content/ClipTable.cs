@@ -23,7 +23,7 @@ public static class ClipTable
         new("slugger/fire", 0.5f), new("slugger/reload", 2.5f), new("slugger/ready", 0.6f), new("slugger/hide", 0.4f),
         new("pulser/fire", 0.25f), new("pulser/reload", 2.0f), new("pulser/ready", 0.6f), new("pulser/hide", 0.4f),
         // Bolt-action rifle: the bolt cycle follows every shot.
-        new("sniperrifle/fire", 0.3f), new("sniperrifle/bolt", 1.0f), new("sniperrifle/reload", 2.8f), new("sniperrifle/ready", 0.8f), new("sniperrifle/hide", 0.5f),
+        new("sniper/fire", 0.3f), new("sniper/bolt", 1.0f), new("sniper/reload", 2.8f), new("sniper/ready", 0.8f), new("sniper/hide", 0.5f),
         new("akimbo/fire1", 0.15f), new("akimbo/fire2", 0.15f), new("akimbo/reload", 2.2f), new("akimbo/ready", 0.6f), new("akimbo/hide", 0.4f),
         new("blaster/fire", 0.25f), new("blaster/pump", 0.6f), new("blaster/reload", 2.4f), new("blaster/ready", 0.6f), new("blaster/hide", 0.4f),
         new("shield/fire", 0.15f), new("shield/guard", 0.4f), new("shield/unguard", 0.4f), new("shield/reload", 2.0f),

@@ -14,7 +14,7 @@ internal static class Controllers
 {
     public static string ForCharacter(string model) => model switch
     {
-        "sniper" or "sniperboss" or "mafiaagent" => "npcsniper",
+        "enemysniper" or "sniperboss" or "mafiaagent" => "npcsniper",
         "creeper" => "creeper",
         "trooper" => "trooper",
         _ => "npc",

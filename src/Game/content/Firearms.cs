@@ -169,7 +169,7 @@ internal static class Firearms
 
     private static void Sniper(ModelKit kit)
     {
-        var root = kit.Begin("sniperrifle");
+        var root = kit.Begin("sniper");
         var gun = Gun(kit, root);
         kit.Mesh(gun, "body", b => b
             .Box(P(0, 0.02f, 0.1f), P(0.055f, 0.08f, 0.4f), Palette.Wood)
@@ -186,15 +186,15 @@ internal static class Firearms
         Hand(kit, gun, "handR", P(0.01f, -0.07f, -0.03f));
         var handL = P(-0.01f, -0.02f, 0.32f);
         Hand(kit, gun, "handL", handL, E(0, 0, -20));
-        Standard(kit, "sniperrifle", handL, P(0, -0.03f, 0.12f), 0.06f, 7f);
+        Standard(kit, "sniper", handL, P(0, -0.03f, 0.12f), 0.06f, 7f);
         var boltRest = bolt.Transform.LocalPosition;
         // Lift the handle, pull back, push home, lock: the hand follows the bolt.
-        kit.Clip(ClipTable.New("sniperrifle/bolt")
+        kit.Clip(ClipTable.New("sniper/bolt")
             .Pose("gun/bolt", (0f, boltRest, E(0, 0, 0)), (0.2f, boltRest, E(0, 0, -70)), (0.45f, boltRest + P(0, 0, -0.08f), E(0, 0, -70)),
                 (0.7f, boltRest, E(0, 0, -70)), (0.85f, boltRest, E(0, 0, 0)), (1f, boltRest, E(0, 0, 0)))
             .Pose("gun", (0f, Rest, Vector3.Zero), (0.3f, P(0.01f, -0.01f, 0), E(3, 0, 8)), (0.8f, P(0.01f, -0.01f, 0), E(3, 0, 8)), (1f, Rest, Vector3.Zero)));
-        kit.Player(root, "sniperrifle", "sniperrifle/ready");
-        kit.Finish(root, "Bolt-action sniper rifle", Names("sniperrifle"), ["shot.sniper", "bolt", "reload.mag"]);
+        kit.Player(root, "sniper", "sniper/ready");
+        kit.Finish(root, "Bolt-action sniper rifle", Names("sniper"), ["shot.sniper", "bolt", "reload.mag"]);
     }
 
     private static void Akimbo(ModelKit kit)

@@ -155,6 +155,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _items.Clear();
         var renderers = world.Renderers;
+        Mesh? lastMesh = null;
+        GpuMesh? lastGpu = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -163,7 +165,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var matrix = r.Transform.LocalToWorldMatrix;
             Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
             if (!frustum.Intersects(min, max)) { Stats.MeshesCulled++; continue; }
-            var gpu = _meshes.Get(mesh);
+            // Neighbouring renderers mostly share a mesh: skip the table for a repeat.
+            if (!ReferenceEquals(mesh, lastMesh) || lastGpu is null || lastGpu.Version != mesh.Version)
+            {
+                lastMesh = mesh;
+                lastGpu = _meshes.Get(mesh);
+            }
+            var gpu = lastGpu;
             if (gpu is null) continue;
             var material = r.Material;
             // Identity hash groups draws by material without a table that would keep materials alive.

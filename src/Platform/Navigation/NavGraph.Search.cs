@@ -49,19 +49,19 @@ internal sealed partial class NavGraph
         {
             var k = Pop();
             if (k == goal) return Unwind(goal);
-            var pk = Position(k);
+            var pk = _position[k];
             for (var dir = 0; dir < 8; dir++)
             {
                 var nb = Neighbour(k, dir);
                 if (nb < 0) continue;
-                var g = _g[k] + Vector3.Distance(pk, Position(nb));
+                var g = _g[k] + Vector3.Distance(pk, _position[nb]);
                 if (_stamp[nb] == _search)
                 {
                     if (g >= _g[nb]) continue;
                     if (_heapIndex[nb] < 0) continue;
                     _g[nb] = g;
                     _parent[nb] = k;
-                    _f[nb] = g + Vector3.Distance(Position(nb), goalPos);
+                    _f[nb] = g + Heuristic(nb, goalPos);
                     Up(_heapIndex[nb]);
                 }
                 else Open(nb, k, g, goalPos);
@@ -70,12 +70,25 @@ internal sealed partial class NavGraph
         return 0;
     }
 
+    /// <summary>
+    /// Octile distance (the exact cost on an open grid), nudged up by a thousandth so that among
+    /// equal paths the search keeps going deep instead of widening.
+    /// </summary>
+    private float Heuristic(int k, Vector3 goal)
+    {
+        var p = _position[k];
+        var dx = MathF.Abs(p.X - goal.X);
+        var dz = MathF.Abs(p.Z - goal.Z);
+        var octile = MathF.Max(dx, dz) + (MathF.Sqrt(2f) - 1f) * MathF.Min(dx, dz);
+        return octile * 1.001f;
+    }
+
     private void Open(int k, int parent, float g, Vector3 goalPos)
     {
         _stamp[k] = _search;
         _g[k] = g;
         _parent[k] = parent;
-        _f[k] = g + Vector3.Distance(Position(k), goalPos);
+        _f[k] = g + Heuristic(k, goalPos);
         _heap[_heapCount] = k;
         _heapIndex[k] = _heapCount;
         Up(_heapCount++);
@@ -135,18 +148,37 @@ internal sealed partial class NavGraph
         return n;
     }
 
+    /// <summary>
+    /// String pulling: from each corner, go straight to the farthest later turn of the grid path
+    /// that is in line of sight. Only the grid path's turns are candidates, which keeps long
+    /// straight stretches cheap.
+    /// </summary>
     private void Smooth(int count, List<Vector3> corners)
     {
+        var turns = KeepTurns(count);
         var anchor = 0;
-        var i = 1;
-        while (i < count)
+        while (anchor < turns - 1)
         {
-            var j = i;
-            while (j + 1 < count && LineOfSight(_rawPath[anchor], _rawPath[j + 1])) j++;
-            corners.Add(Position(_rawPath[j]));
+            var j = anchor + 1;
+            while (j + 1 < turns && LineOfSight(_rawPath[anchor], _rawPath[j + 1])) j++;
+            corners.Add(_position[_rawPath[j]]);
             anchor = j;
-            i = j + 1;
         }
+    }
+
+    /// <summary>Compacts the grid path in place to its start, the cells where its direction changes, and its end.</summary>
+    private int KeepTurns(int count)
+    {
+        if (count <= 2) return count;
+        var kept = 1;
+        for (var i = 1; i < count - 1; i++)
+        {
+            var before = _column[_rawPath[i]] - _column[_rawPath[i - 1]];
+            var after = _column[_rawPath[i + 1]] - _column[_rawPath[i]];
+            if (before != after || MathF.Abs(_y[_rawPath[i + 1]] - _y[_rawPath[i]]) > 1e-3f) _rawPath[kept++] = _rawPath[i];
+        }
+        _rawPath[kept++] = _rawPath[count - 1];
+        return kept;
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ internal sealed partial class NavGraph
     private readonly int[] _column;
     private readonly byte[] _links;
     private readonly int[] _region;
+    private readonly Vector3[] _position;
 
     public NavGraph(float originX, float originZ, float cellSize, int width, int depth, float climb, List<float>[] floors)
     {
@@ -46,6 +47,7 @@ internal sealed partial class NavGraph
         _column = new int[n];
         _links = new byte[n * 8];
         _region = new int[n];
+        _position = new Vector3[n];
         for (var c = 0; c < width * depth; c++)
         {
             var s = _columnStart[c];
@@ -53,6 +55,7 @@ internal sealed partial class NavGraph
             {
                 _y[k] = floors[c][k - s];
                 _column[k] = c;
+                _position[k] = new Vector3(OriginX + (c % width + 0.5f) * cellSize, _y[k], OriginZ + (c / width + 0.5f) * cellSize);
             }
         }
         BuildLinks();
@@ -62,11 +65,7 @@ internal sealed partial class NavGraph
 
     public int NodeCount => _y.Length;
 
-    public Vector3 Position(int node)
-    {
-        var c = _column[node];
-        return new Vector3(OriginX + (c % Width + 0.5f) * CellSize, _y[node], OriginZ + (c / Width + 0.5f) * CellSize);
-    }
+    public Vector3 Position(int node) => _position[node];
 
     public int Region(int node) => _region[node];
 

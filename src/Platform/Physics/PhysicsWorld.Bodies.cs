@@ -62,8 +62,10 @@ public sealed partial class PhysicsWorld
     private static void PlaceOwnBody(Collider c)
     {
         c.GetWorldPose(out var p, out var r);
-        c.OwnBody!.Position = p.ToJ();
-        c.OwnBody.Orientation = r.ToJ();
+        var body = c.OwnBody!;
+        // Each pose write refits the shape in the tree; unchanged parts are left alone.
+        if (body.Orientation.ToQ() != r) body.Orientation = r.ToJ();
+        if (body.Position.ToV() != p) body.Position = p.ToJ();
         c.SyncedVersion = c.Transform.Version;
     }
 

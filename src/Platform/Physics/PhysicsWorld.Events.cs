@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PendingEvent> _events = new();
     private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _begun = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    private readonly HashSet<Arbiter> _delivered = new();
     private readonly Lock _begunLock = new();
     private int _stamp;
     private bool _delivering;
@@ -152,12 +153,14 @@ public sealed partial class PhysicsWorld
     private void DeliverCollisions()
     {
         if (_begun.Count == 0) return;
+        // Both bodies of a dynamic pair report the same arbiter; deliver it once.
         for (var i = 0; i < _begun.Count; i++)
         {
             var (arbiter, rel) = _begun[i];
-            if (!arbiter.Handle.IsZero) DeliverCollision(arbiter, rel);
+            if (!arbiter.Handle.IsZero && _delivered.Add(arbiter)) DeliverCollision(arbiter, rel);
         }
         _begun.Clear();
+        _delivered.Clear();
     }
 
     private void DeliverCollision(Arbiter arbiter, Vector3 relative)

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
 
     private void InitMover()
     {
-        _moverPre = p => p is IColliderShape cs && BlocksMover(cs.Owner, _mover!);
+        _moverPre = p => OwnerOf(p) is { } c && BlocksMover(c, _mover!);
         _moverPost = r => Vector3.Dot(r.Normal.ToV(), _sweepDir) > 1e-4f;
     }
 

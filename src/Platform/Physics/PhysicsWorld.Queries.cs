@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         _rayPre = AcceptRayCandidate;
-        _rayPost = static r => r.Normal.LengthSquared() > 0f;
+        _rayPost = AcceptRayHit;
     }
 
     /// <summary>
@@ -128,8 +128,19 @@ public sealed partial class PhysicsWorld
     public bool ParticleRay(Vector3 from, Vector3 to, int layerMask, out RaycastHit hit) =>
         Linecast(from, to, out hit, layerMask, QueryTriggers.Ignore);
 
-    private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape cs && (_queryMover is null || cs.Owner.Mover != _queryMover) && Accepts(cs.Owner, _queryMask, _queryTriggers);
+    // Cheapest tests first: this runs for every shape whose box the ray crosses.
+    private bool AcceptRayCandidate(IDynamicTreeProxy proxy)
+    {
+        var c = OwnerOf(proxy);
+        if (c is null || (c.IsTrigger && _queryTriggers == QueryTriggers.Ignore)) return false;
+        if (_queryMask != ~0 && (_queryMask & (1 << c.SceneObject.Layer)) == 0) return false;
+        return _queryMover is null || c.Mover != _queryMover;
+    }
+
+    // Runs only for shapes the ray really meets: a ray starting inside a shape ignores it, and an
+    // object waiting for removal at the end of the frame is already gone for queries.
+    private static bool AcceptRayHit(DynamicTree.RayCastResult r) =>
+        r.Normal.LengthSquared() > 0f && OwnerOf(r.Entity) is { SceneObject.IsDestroyPending: false };
 
     private static bool Accepts(Collider c, int mask, QueryTriggers triggers)
     {

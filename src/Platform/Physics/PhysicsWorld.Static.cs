@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private int _staticMask;
     private CapsuleShape? _staticProbe;
 
-    private void InitStatic() => _staticPre = p => p is IColliderShape cs && IsLevelGeometry(cs.Owner, _staticMask);
+    private void InitStatic() => _staticPre = p => OwnerOf(p) is { } c && IsLevelGeometry(c, _staticMask);
 
     /// <summary>Solid, unmoving, on a layer of <paramref name="mask"/>: what navigation is baked from.</summary>
     public static bool IsLevelGeometry(Collider c, int mask) =>

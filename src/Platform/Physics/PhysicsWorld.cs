@@ -79,7 +79,25 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         DeliverCollisions();
     }
 
+    protected internal override void OnSceneStarted() => CompactLevelGeometry();
+
     protected internal override void OnSceneUnloaded() => Dispose();
+
+    /// <summary>
+    /// Re-creates the bodies of every static collider in one go. Colliders join one by one while
+    /// a scene loads, their shapes scattered among the scene's other objects; shapes made
+    /// together sit together in memory, which makes ray casts through the level faster. Runs
+    /// when a loaded scene starts; call it after building a level in code.
+    /// </summary>
+    public void CompactLevelGeometry()
+    {
+        _scratchColliders.Clear();
+        foreach (var c in _colliders)
+            if (c.OwnBody is not null) _scratchColliders.Add(c);
+        foreach (var c in _scratchColliders) DropShape(c);
+        foreach (var c in _scratchColliders) MakeOwnBody(c);
+        _scratchColliders.Clear();
+    }
 
     public void Dispose()
     {
@@ -151,12 +169,21 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 
     internal Collider? ColliderOf(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
 
-    internal static Collider? OwnerOf(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.Owner;
+    /// <summary>The collider a tree proxy was built for; exact type tests, because queries call this per candidate.</summary>
+    internal static Collider? OwnerOf(IDynamicTreeProxy? proxy) => proxy switch
+    {
+        ColliderBoxShape b => b.Owner,
+        ColliderCapsuleShape c => c.Owner,
+        ColliderSphereShape s => s.Owner,
+        ColliderTransformedShape t => t.Owner,
+        IColliderShape other => other.Owner,
+        _ => null,
+    };
 
     /// <summary>Keeps trigger volumes out of contact generation; their overlaps are found by the trigger pass.</summary>
     private sealed class TriggerPairFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(proxyA is IColliderShape { Owner.IsTrigger: true } || proxyB is IColliderShape { Owner.IsTrigger: true });
+            !(OwnerOf(proxyA) is { IsTrigger: true } || OwnerOf(proxyB) is { IsTrigger: true });
     }
 }

@@ -97,4 +97,30 @@ public sealed class WindowRenderingTests
         Assert.Equal((255, 0, 0), shot[WindowFixture.Project(new Vector3(-1, 0, 6))]);
         Assert.Equal((0, 0, 255), shot[WindowFixture.Project(new Vector3(1, 0, 6))]);
     }
+
+    [WindowFact]
+    public void A_changed_mesh_is_uploaded_again_and_a_hidden_renderer_disappears_at_once()
+    {
+        using var w = new WindowFixture();
+        w.MainCamera();
+        w.Sun();
+        var box = w.Box("Box", new Vector3(0, 0, 6), new Vector3(2, 2, 2), Color.White);
+        var renderer = box.GetComponent<MeshRenderer>()!;
+        var mesh = Primitives.Cube("painted");
+        mesh.Colors = Enumerable.Repeat(Red, mesh.Vertices.Length).ToArray();
+        mesh.MarkChanged();
+        renderer.Mesh = mesh;
+        var at = WindowFixture.Project(new Vector3(0, 0, 5));
+
+        var red = w.Shoot("painted-red")[at];
+        Array.Fill(mesh.Colors, Green);
+        mesh.MarkChanged();
+        var green = w.Shoot("painted-green", frames: 1)[at];
+        renderer.Enabled = false;
+        var hidden = w.Shoot("painted-hidden", frames: 1)[at];
+
+        Assert.True(red.R > 200 && red.G < 40, $"first upload red, got {red}");
+        Assert.True(green.G > 200 && green.R < 40, $"re-uploaded green, got {green}");
+        Assert.Equal((51, 51, 51), hidden);
+    }
 }

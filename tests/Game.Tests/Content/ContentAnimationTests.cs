@@ -52,7 +52,7 @@ public class ContentAnimationTests(ContentFixture content) : IClassFixture<Conte
     [Fact]
     public void Sniper_ShootingLayer_CallsItsEventsOncePerShot()
     {
-        var sniper = Spawn("model.sniper", out _);
+        var sniper = Spawn("model.enemysniper", out _);
         var listener = sniper.AddComponent<Listener>();
         var animator = sniper.GetComponent<Animator>()!;
         animator.SetLayerWeight(1, 1f);

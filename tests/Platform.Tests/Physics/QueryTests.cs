@@ -150,4 +150,25 @@ public class QueryTests
         Assert.Equal("soldier", hit.Collider!.Name);
         Assert.False(f.Physics.ParticleRay(Vector3.Zero, new Vector3(0, 0, 1.2f), ~0, out _));
     }
+
+    [Fact]
+    public void DebugShapes_DescribeEachColliderWithItsScaledSizePoseAndFlags()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box("box", new Vector3(1, 2, 3), new Vector3(1, 2, 3));
+        box.Transform.LocalScale = new Vector3(2, 1, 1);
+        box.Center = new Vector3(0, 1, 0);
+        f.Sphere("zone", Vector3.Zero, 0.5f, trigger: true);
+        f.Step();
+        var shapes = new List<ColliderDebugShape>();
+
+        f.Physics.GetDebugShapes(shapes);
+
+        var b = shapes.Single(s => s.Collider == box);
+        Assert.Equal(ColliderShapeKind.Box, b.Kind);
+        Assert.Equal(new Vector3(2, 2, 3), b.Size);
+        Assert.Equal(new Vector3(1, 3, 3), b.World.Translation);
+        Assert.True(b.IsStatic);
+        Assert.True(shapes.Single(s => s.Kind == ColliderShapeKind.Sphere).IsTrigger);
+    }
 }

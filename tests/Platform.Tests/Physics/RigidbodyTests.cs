@@ -180,4 +180,26 @@ public class RigidbodyTests
         Assert.True(g.Normal.Y < -0.9f);
         Assert.Same(rb, g.Rigidbody);
     }
+
+    [Fact]
+    public void TwoBodiesMeeting_EachHearsOneCollisionWithTheOther()
+    {
+        using var f = new PhysicsFixture();
+        var a = Crate(f, new Vector3(-2, 0, 0));
+        var b = Crate(f, new Vector3(2, 0, 0));
+        a.UseGravity = b.UseGravity = false;
+        var logA = a.SceneObject.AddComponent<EventJournal>();
+        var logB = b.SceneObject.AddComponent<EventJournal>();
+        a.Velocity = new Vector3(3, 0, 0);
+        b.Velocity = new Vector3(-3, 0, 0);
+
+        f.Step(60);
+
+        var ca = Assert.Single(logA.Collisions);
+        var cb = Assert.Single(logB.Collisions);
+        Assert.Same(b.SceneObject, ca.SceneObject);
+        Assert.Same(a.SceneObject, cb.SceneObject);
+        Assert.Equal(6f, ca.RelativeSpeed, 0);
+        Assert.True(ca.Normal.X < -0.9f && cb.Normal.X > 0.9f);
+    }
 }
