@@ -20,6 +20,7 @@ public sealed class DesktopDisplay : IDisplay
     private int _msaa;
     private int _anisotropic;
     private int _quality;
+    private int _frameCap;
 
     internal DesktopDisplay(Runtime runtime, DesktopHost host, WindowOptions options)
     {
@@ -27,6 +28,7 @@ public sealed class DesktopDisplay : IDisplay
         _host = host;
         _vsync = options.VSync;
         _msaa = options.Msaa;
+        _frameCap = options.FrameCap;
         _quality = Math.Clamp(runtime.Settings.GetInt(WindowOptions.QualityKey, 3), 0, QualityNames.Count - 1);
         runtime.Rendering.Quality = RenderQuality.ForLevel(_quality) with { Msaa = options.Msaa };
     }
@@ -124,6 +126,17 @@ public sealed class DesktopDisplay : IDisplay
             _quality = Math.Clamp(value, 0, QualityNames.Count - 1);
             _runtime.Settings.SetInt(WindowOptions.QualityKey, _quality);
             _runtime.Rendering.Quality = RenderQuality.ForLevel(_quality) with { Msaa = _runtime.Rendering.Quality.Msaa };
+        }
+    }
+
+    /// <summary>Frames per second at most (0: no cap, vsync alone); applies at once.</summary>
+    public int FrameCap
+    {
+        get => _frameCap;
+        set
+        {
+            _frameCap = Math.Max(0, value);
+            if (_host.IsOpen) Raylib.SetTargetFPS(_frameCap);
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class DesktopHost : IDisposable
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
         IsOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, Options.FrameCap));
+        Display.FrameCap = Options.FrameCap;
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
         _runtime.Display = Display;
         Renderer.Load();

@@ -90,6 +90,7 @@ internal static class Characters
         var animator = root.AddComponent<Animator>();
         var controller = Controllers.ForCharacter(name);
         animator.Controller = kit.Assets.Get<AnimatorController>(controller);
+        animator.BodyPath = "torso";
         // Snipers run the soldiers' clips too and swap in their own shot and reload.
         var names = clips == "npcsniper" ? ClipTable.Of("npc").Concat(ClipTable.Of(clips)) : ClipTable.Of(clips);
         kit.Finish(root, label, names.Select(c => c.Name), SoundsFor(name), controller);

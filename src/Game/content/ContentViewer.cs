@@ -186,7 +186,7 @@ public sealed class ContentViewer : Behaviour
         min += lift;
         max += lift;
         var center = (min + max) * 0.5f;
-        var radius = MathF.Max((max - min).Length() * 0.5f, 0.2f);
+        var radius = MathF.Max((max - min).Length() * 0.5f, 0.04f);
         var distance = radius / MathF.Sin(20f * MathEx.Deg2Rad) * 1.05f;
         // First-person weapons are seen from their right side, a little behind; everything else from the front.
         var dir = Vector3.Normalize(weapon ? new Vector3(1f, 0.35f, -0.45f) : new Vector3(0.75f, 0.45f, 0.9f));

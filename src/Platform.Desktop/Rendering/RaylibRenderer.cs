@@ -30,6 +30,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private LitShader? _lit;
     private Raylib_cs.Material _material;
     private Texture2D _white;
+    private Texture2D _softDot;
     private bool _loaded;
 
     public RaylibRenderer(Runtime runtime) => _runtime = runtime;
@@ -49,6 +50,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit = LitShader.TryLoad(_runtime.Log);
         if (_lit is not null) _material.Shader = _lit.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _softDot = _textures.Get(SoftDot());
+    }
+
+    /// <summary>The picture of particles without a texture: a white disc fading out at its rim.</summary>
+    private static TextureAsset SoftDot()
+    {
+        const int size = 32;
+        var dot = new TextureAsset { Name = "particle", Width = size, Height = size, Pixels = new byte[size * size * 4], Repeat = false };
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+            dot.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp((1f - d) * 2f, 0f, 1f)));
+        }
+        return dot;
     }
 
     /// <summary>Draws the scene into the current frame buffer of size <paramref name="width"/> x <paramref name="height"/>.</summary>
@@ -229,7 +245,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var e in emitters)
         {
             if (e.ParticleCount == 0 || !camera.SeesLayer(e.SceneObject.Layer)) continue;
-            var texture = e.Texture is null ? _white : _textures.Get(e.Texture);
+            var texture = e.Texture is null ? _softDot : _textures.Get(e.Texture);
             if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
             foreach (ref readonly var p in e.Particles)
             {

@@ -134,12 +134,16 @@ public sealed class Animation : Component
         _eventStates.Clear();
         _playback.Advance(step, _events, _eventStates);
         _mixer ??= new PoseMixer(Transform, Warn);
+        var states = _playback.StateList;
         var total = 0f;
-        foreach (var s in _playback.States) if (s.Enabled) total += s.Weight;
+        for (var i = 0; i < states.Count; i++) if (states[i].Enabled) total += states[i].Weight;
         // Cross-fades can briefly sum above 1; scale back so the pose never overshoots.
         var scale = total > 1f ? 1f / total : 1f;
-        foreach (var s in _playback.States)
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
             if (s.Enabled) _mixer.Add(s.Clip, ClipTime.Local(s.PlayTime, s.Length, s.WrapMode), s.Weight * scale);
+        }
         _mixer.EndLayer(1f);
         _mixer.Apply();
         _playback.FinishStep();

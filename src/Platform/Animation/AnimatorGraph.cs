@@ -144,22 +144,27 @@ internal sealed class AnimatorGraph
 
     private void TryTransition(LayerRuntime l)
     {
-        foreach (var t in l.Definition.AnyStateTransitions)
+        var any = l.Definition.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == l.Current && !t.CanTransitionToSelf) continue;
             if (Holds(t, l)) { Begin(l, t); return; }
         }
         if (l.Current is null) return;
-        foreach (var t in l.Current.Transitions)
-            if (Holds(t, l)) { Begin(l, t); return; }
+        var own = l.Current.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Holds(own[i], l)) { Begin(l, own[i]); return; }
     }
 
     private bool Holds(AnimatorTransition t, LayerRuntime l)
     {
         if (!t.HasExitTime && t.Conditions.Count == 0) return false;
         if (t.HasExitTime && !PassedExitTime(l.PrevTime, l.Time, t.ExitTime)) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_index.TryGetValue(c.ParameterHash, out var i)) return false;
             var v = _values[i];
             var ok = c.Mode switch
@@ -188,8 +193,8 @@ internal sealed class AnimatorGraph
     private void Begin(LayerRuntime l, AnimatorTransition t)
     {
         // A trigger is spent by the transition that fired on it.
-        foreach (var c in t.Conditions)
-            if (_index.TryGetValue(c.ParameterHash, out var i) && _types[i] == AnimatorParameterType.Trigger) _values[i] = 0f;
+        for (var k = 0; k < t.Conditions.Count; k++)
+            if (_index.TryGetValue(t.Conditions[k].ParameterHash, out var i) && _types[i] == AnimatorParameterType.Trigger) _values[i] = 0f;
         if (t.Duration <= 0f)
         {
             l.Enter(t.Destination, t.Offset);
@@ -242,7 +247,7 @@ internal sealed class AnimatorGraph
     private Span<float> TreeWeights(BlendTree tree)
     {
         if (_blendWeights.Length < tree.Children.Count) _blendWeights = new float[tree.Children.Count];
-        var p = new Vector2(GetValue(NameHash.Of(tree.ParameterX)), tree.ParameterY is null ? 0f : GetValue(NameHash.Of(tree.ParameterY)));
+        var p = new Vector2(GetValue(tree.HashX), tree.ParameterY is null ? 0f : GetValue(tree.HashY));
         var span = _blendWeights.AsSpan(0, tree.Children.Count);
         tree.Weights(p, span);
         return span;

@@ -17,7 +17,12 @@ public sealed class BlendTree
         Type = type;
         ParameterX = parameterX;
         ParameterY = parameterY;
+        HashX = NameHash.Of(parameterX);
+        HashY = parameterY is null ? 0 : NameHash.Of(parameterY);
     }
+
+    internal int HashX { get; }
+    internal int HashY { get; }
 
     public BlendTreeType Type { get; }
     public string ParameterX { get; }

@@ -16,6 +16,9 @@ internal sealed class ClipPlayback
 
     public IReadOnlyList<AnimationState> States => _states;
 
+    /// <summary>The states as a list, for walking them without an enumerator.</summary>
+    public List<AnimationState> StateList => _states;
+
     /// <summary>A state by its name or by its clip's full asset name; null when absent.</summary>
     public AnimationState? Find(string name) => _byName.TryGetValue(name, out var s) ? s : null;
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Core;
+using AnimationPlayer = Platform.Animation.Animation;
+
+namespace Platform.Tests.Animation;
+
+public class AllocationTests
+{
+    [Fact]
+    public void AnimatingFrames_AllocateNothing()
+    {
+        using var t = new TestRuntime();
+        var lin = CurveInterpolation.Linear;
+        AnimationClip Walk(string n, float z) => new AnimationClip(n, 1f, WrapMode.Loop)
+            .Rotation("leg", lin, (0f, Vector3.Zero), (0.5f, new Vector3(30, 0, 0)), (1f, Vector3.Zero))
+            .Position("leg", lin, (0f, Vector3.Zero), (1f, Vector3.Zero))
+            .Event(0.5f, "Step").RootMotion(new Vector3(0, 0, z));
+        var c = new AnimatorController("c").AddFloat("Speed").AddBool("Aim").AddTrigger("Die");
+        var l = c.AddLayer("Base Layer");
+        var loco = l.AddState("Locomotion", new BlendTree(BlendTreeType.Simple1D, "Speed").Add(Walk("idle", 0), 0).Add(Walk("walk", 1.5f), 1.5f));
+        var aim = l.AddState("Aim", Walk("aim", 0));
+        loco.AddTransition(aim).If("Aim").Over(0.2f);
+        aim.AddTransition(loco).IfNot("Aim").Over(0.2f);
+        var npc = t.Scene.CreateObject("npc");
+        t.Scene.CreateObject("leg", npc);
+        var animator = npc.AddComponent<Animator>();
+        animator.Controller = c;
+        var gun = t.Scene.CreateObject("gun");
+        t.Scene.CreateObject("leg", gun);
+        var player = gun.AddComponent<AnimationPlayer>();
+        player.AddClip(Walk("fire", 0));
+        player.AddClip(Walk("idle2", 0));
+        player.Play("fire");
+        var system = t.Scene.GetSystem<AnimationSystem>();
+        void Frame(int i)
+        {
+            animator.SetFloat("Speed", 1f, 0.2f, 1f / 60);
+            animator.SetBool("Aim", i % 60 < 30);
+            if (i % 40 == 0) player.CrossFade(i % 80 == 0 ? "fire" : "idle2", 0.2f);
+            system.OnAnimate(1f / 60);
+        }
+        for (var i = 0; i < 120; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 120; i < 360; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
