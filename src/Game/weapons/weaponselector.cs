@@ -47,7 +47,13 @@ public class weaponselector : Behaviour, IGrenadeSupply
         Array.Fill(HaveWeapons, true);
     }
 
-    protected override void Start() => StartSequence(selectWeapon(currentWeapon));
+    protected override void Start()
+    {
+        // A level that places the player template without wiring the HUD counters gets the HUD's own.
+        ammotext ??= Find("AmmoText")?.GetComponent<Text>();
+        grenadetext ??= Find("grenadetext")?.GetComponent<Text>();
+        StartSequence(selectWeapon(currentWeapon));
+    }
 
     protected override void Update()
     {
