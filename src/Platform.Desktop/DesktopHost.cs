@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
         if (!DisplayProbe.HasDisplay())
             throw new WindowUnavailableException("no display found (DISPLAY and WAYLAND_DISPLAY are unset)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileGuard.Install();
         ConfigFlags flags = 0;
         if (Options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -116,7 +117,7 @@ public sealed class DesktopHost : IDisposable
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, path);
+            var ok = RaylibFileGuard.Export(image, path);
             Raylib.UnloadImage(image);
             if (ok) _runtime.Log.Info($"Screenshot saved to {path}");
             else _runtime.Log.Warn($"SCREENSHOT: could not write {path}");

@@ -22,7 +22,7 @@ internal static class Levels
     /// <summary>The look of each kind of stand-in target.</summary>
     private static readonly Dictionary<string, string> Models = new()
     {
-        ["Sniper"] = "model.sniper", ["GroundEnemy"] = "model.soldier", ["Agent"] = "model.agent", ["Boss"] = "model.boss",
+        ["Sniper"] = "model.enemysniper", ["GroundEnemy"] = "model.soldier", ["Agent"] = "model.agent", ["Boss"] = "model.boss",
         ["Metal"] = "model.mine", ["MachineGun"] = "model.nest", ["APC"] = "model.vehicle",
     };
 
@@ -63,11 +63,11 @@ internal static class Levels
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
             Obj("HashIds"),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
-            Obj("weaponcamera"),
             Player(templateExists),
         };
-        if (level.Number == 1 && templateExists("PlayerRange")) objects.Add(new JsonObject { ["template"] = "PlayerRange" });
-        objects.AddRange(World(level));
+        // The player template brings its own weapon camera.
+        if (!templateExists("Player")) objects.Add(Obj("weaponcamera"));
+        objects.AddRange(World(level, range: level.Number == 1 && templateExists("PlayerRange")));
         objects.Add(Obj("Targets", children: Targets(level)));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
@@ -85,7 +85,12 @@ internal static class Levels
     /// <summary>The player's template once it exists; until then a stand-in with health and grenades.</summary>
     private static JsonObject Player(Func<string, bool> templateExists) =>
         templateExists("Player")
-            ? new JsonObject { ["template"] = "Player", ["name"] = "playerController", ["position"] = V(0, 1, 0) }
+            ? new JsonObject
+            {
+                ["template"] = "Player", ["name"] = "playerController", ["position"] = V(0, 1, 0),
+                // The selector keeps the HUD's counters.
+                ["overrides"] = new JsonArray(C("weaponselector", ("path", "."), ("ammotext", Ref("HUD/WeaponPanel/AmmoText")), ("grenadetext", Ref("HUD/grenadetext")))),
+            }
             : Obj("playerController", [C("PlaceholderPlayer")],
                 [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
                 tag: "Player", position: [0, 1, 0]);
@@ -96,7 +101,7 @@ internal static class Levels
         foreach (var (tag, count) in level.Targets)
             for (var k = 0; k < count; k++, i++)
             {
-                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget")], [Model(Models[tag])], tag: tag, position: [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
+                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
                 target["rotation"] = V(0, 180, 0);
                 yield return target;
             }
@@ -104,20 +109,36 @@ internal static class Levels
 
     private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
 
+    /// <summary>What shots hit: a body-sized capsule for people, a box for mines, nests and vehicles.</summary>
+    private static JsonObject Collider(string tag) => tag switch
+    {
+        "Metal" => C("BoxCollider", ("Size", V(0.6f, 0.2f, 0.6f)), ("Center", V(0, 0.1f, 0))),
+        "MachineGun" => C("BoxCollider", ("Size", V(1.6f, 1.3f, 1.6f)), ("Center", V(0, 0.65f, 0))),
+        "APC" => C("BoxCollider", ("Size", V(2.6f, 2.2f, 5.2f)), ("Center", V(0, 1.1f, 0))),
+        _ => C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.8f), ("Center", V(0, 0.9f, 0))),
+    };
+
     /// <summary>Ground, a few walls and props, and the sun; the fog closes in as the levels go on.</summary>
-    private static IEnumerable<JsonObject> World(Level level)
+    private static IEnumerable<JsonObject> World(Level level, bool range)
     {
         yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
-        yield return Obj("Ground", [C("MeshRenderer", ("Mesh", "plane"), ("Material", "concrete"))], tag: "concrete", scale: [10, 1, 10]);
-        var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
-        var n = 0;
-        foreach (var (x, z, w, d) in walls)
-            yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey"))], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
+        if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
+        else
+        {
+            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", "concrete"))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
+                tag: "concrete", position: [0, -0.5f, 0]);
+            var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
+            var n = 0;
+            foreach (var (x, z, w, d) in walls)
+                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
+        }
         for (var i = 0; i < 3 + level.Number; i++)
         {
             var x = -16 + (i * 37 + level.Number * 11) % 32;
             var z = 8 + (i * 23 + level.Number * 7) % 26;
-            yield return Obj($"Cover{i + 1}", children: [Model(i % 3 == 2 ? "model.barrel" : "model.crate")], position: [x, 0, z]);
+            var barrel = i % 3 == 2;
+            var collider = barrel ? C("CapsuleCollider", ("Radius", 0.3f), ("Height", 0.9f), ("Center", V(0, 0.45f, 0))) : C("BoxCollider", ("Size", V(0.8f, 0.8f, 0.8f)), ("Center", V(0, 0.4f, 0)));
+            yield return Obj($"Cover{i + 1}", [collider], [Model(barrel ? "model.barrel" : "model.crate")], tag: barrel ? "metal" : "wood", position: [x, 0, z]);
         }
     }
 

@@ -115,15 +115,15 @@ internal static class Menu
             Row("VSyncRow", "Vertical sync", 3, "VSyncCount"),
             Row("BlendWeightsRow", "Blend weights", 4, "blendWeights"),
             Row("ResolutionRow", "Resolution", 5, "Resolution"),
-            Obj("FullScreenRow", [Rect(0.5f, 1, 0, RowY(6), 760, 44)],
+            Obj("FullScreenRow", [Rect(0.5f, 1, 0, RowY(6), 820, 44)],
             [
                 Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Full screen", 22, "MiddleLeft"),
                 Obj("Toggle", [Rect(0.5f, 0.5f, 60, 0, 44, 44), Image("#2E3A4C"), C("Toggle", ("Checkmark", Ref("MenuCanvas/OptionsWindow/FullScreenRow/Toggle/Check")),
                     ("OnValueChanged", new JsonArray(Call("Options", "FullScreen"))))],
                 [Obj("Check", [Rect(0.5f, 0.5f, 0, 0, 28, 28), Image("#FFD84A", enabled: false, raycast: false)])]),
-                Label("Note", Rect(1, 0.5f, -110, 0, 220, 30), "applies on Apply", 14, color: "#AEB8C8"),
+                Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), "set by Apply", 12, color: "#AEB8C8"),
             ]),
-            Obj("VolumeRow", [Rect(0.5f, 1, 0, RowY(7), 760, 44)],
+            Obj("VolumeRow", [Rect(0.5f, 1, 0, RowY(7), 820, 44)],
             [
                 Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Master volume", 22, "MiddleLeft"),
                 Obj("Slider", [Rect(0.5f, 0.5f, 110, 0, 300, 24), Image("#2E3A4C"), C("Slider", ("FillRect", Ref("MenuCanvas/OptionsWindow/VolumeRow/Slider/Fill")),
@@ -131,7 +131,7 @@ internal static class Menu
                 [Obj("Fill", [Stretch(), Image("#FFD84A", raycast: false)])]),
             ]),
         };
-        return Obj("OptionsWindow", [Rect(0.5f, 0.5f, 0, 0, 860, 660), Image("#1C2635F0"), C("Animation", ("Clips", new JsonArray("OptionsOpen")), ("PlayAutomatically", false))],
+        return Obj("OptionsWindow", [Rect(0.5f, 0.5f, 0, 0, 860, 660), Image("#1C2635"), C("Animation", ("Clips", new JsonArray("OptionsOpen")), ("PlayAutomatically", false))],
             new[] { Label("OptionsTitle", Rect(0.5f, 1, 0, -40, 700, 60), "OPTIONS", 40) }.Concat(rows).Concat(
             [
                 Button("ApplyButton", Rect(0.5f, 0, -230, 50, 200, 56), "APPLY", [Call("Options", "Apply")], "#2E6B3A"),
@@ -149,12 +149,12 @@ internal static class Menu
     private static float RowY(int index) => -110 - index * 56;
 
     private static JsonObject Row(string name, string label, int index, string method) =>
-        Obj(name, [Rect(0.5f, 1, 0, RowY(index), 760, 44)],
+        Obj(name, [Rect(0.5f, 1, 0, RowY(index), 820, 44)],
         [
             Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), label, 22, "MiddleLeft"),
             Button("Previous", Rect(0.5f, 0.5f, -20, 0, 44, 44), "<", [Call("Options", method, false)]),
             Label("Value", Rect(0.5f, 0.5f, 110, 0, 220, 40), "", 22),
             Button("Next", Rect(0.5f, 0.5f, 240, 0, 44, 44), ">", [Call("Options", method, true)]),
-            Label("Note", Rect(1, 0.5f, -50, 0, 180, 30), "", 14, color: "#FFB347"),
+            Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), "", 12, color: "#FFB347"),
         ]);
 }

@@ -6,17 +6,14 @@ namespace Game.content;
 
 /// <summary>
 /// Appends boxes, cylinders, cones and spheres with a pose and a vertex colour into one mesh:
-/// one mesh per rigid part keeps draw calls low. Faces are flat-shaded; triangles are ordered so
-/// that the edge cross product points out of the surface.
+/// one mesh per rigid part keeps draw calls low. Faces are flat-shaded; the mesh builder winds each
+/// triangle to face along its normal.
 /// </summary>
 public sealed class ShapeBuilder
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<int> _indices = new();
+    private readonly MeshBuilder _mesh = new();
 
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _mesh.VertexCount;
 
     public ShapeBuilder Box(Vector3 center, Vector3 size, Color color, Vector3 euler = default)
     {
@@ -91,45 +88,18 @@ public sealed class ShapeBuilder
 
     public ShapeBuilder Sphere(Vector3 center, float radius, Color color) => Sphere(center, new Vector3(radius), color);
 
-    public Mesh ToMesh(string name)
-    {
-        var mesh = new Mesh
-        {
-            Name = name,
-            Vertices = _vertices.ToArray(),
-            Normals = _normals.ToArray(),
-            UVs = new Vector2[_vertices.Count],
-            Colors = _colors.ToArray(),
-            Indices = _indices.ToArray(),
-        };
-        mesh.MarkChanged();
-        return mesh;
-    }
+    public Mesh ToMesh(string name) => _mesh.ToMesh(name);
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
     {
-        var i = _vertices.Count;
-        _vertices.AddRange([a, b, c, d]);
-        for (var k = 0; k < 4; k++) { _normals.Add(normal); _colors.Add(color); }
-        AddTriangle(i, i + 1, i + 2, normal);
-        AddTriangle(i, i + 2, i + 3, normal);
+        _mesh.VertexColor = color;
+        _mesh.AddQuad(_mesh.AddVertex(a, normal, Vector2.Zero), _mesh.AddVertex(b, normal, Vector2.Zero),
+            _mesh.AddVertex(c, normal, Vector2.Zero), _mesh.AddVertex(d, normal, Vector2.Zero));
     }
 
     private void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
-        var i = _vertices.Count;
-        _vertices.AddRange([a, b, c]);
-        for (var k = 0; k < 3; k++) { _normals.Add(normal); _colors.Add(color); }
-        AddTriangle(i, i + 1, i + 2, normal);
-    }
-
-    private void AddTriangle(int a, int b, int c, Vector3 normal)
-    {
-        var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-        if (face.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(face, normal) < 0f) (b, c) = (c, b);
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
+        _mesh.VertexColor = color;
+        _mesh.AddTriangle(_mesh.AddVertex(a, normal, Vector2.Zero), _mesh.AddVertex(b, normal, Vector2.Zero), _mesh.AddVertex(c, normal, Vector2.Zero));
     }
 }

@@ -15,8 +15,8 @@ public static class MenuArt
     /// <summary>Weapon pictures by weapon slot; the HUD shows a picture's name as the weapon's name.</summary>
     public static readonly string[] WeaponNames =
     [
-        "Assault Rifle", "Pistol", "Shotgun", "Sniper Rifle", "Minigun", "Revolver", "Dual Pistols", "Shield",
-        "Double Barrel", "Grenade Launcher", "Rocket Launcher", "Bow", "Crossbow", "Remote Bomb", "Flamethrower",
+        "Assault Rifle", "Machine Gun", "Minigun", "Shotgun", "Sniper Rifle", "Revolver", "Dual Pistols", "Blaster",
+        "Shield", "Thumper", "Slugger", "Pulser", "Rocket Launcher", "Bow", "Crossbow", "Remote Bomb", "Flamethrower",
         "Knife", "Baseball Bat", "Chainsaw", "Flashlight", "Fire Bottle",
     ];
 

@@ -14,8 +14,16 @@ internal sealed partial class NavGraph
     private int _heapCount;
     private int _search;
 
+    private readonly int[] _dirOffset = new int[8];
+    private readonly float[] _stepCost = new float[8];
+
     private void AllocateSearch(int n)
     {
+        for (var dir = 0; dir < 8; dir++)
+        {
+            _dirOffset[dir] = Dx[dir] + Dz[dir] * Width;
+            _stepCost[dir] = (dir & 1) == 0 ? CellSize : CellSize * MathF.Sqrt(2f);
+        }
         _g = new float[n];
         _f = new float[n];
         _parent = new int[n];
@@ -49,16 +57,20 @@ internal sealed partial class NavGraph
         {
             var k = Pop();
             if (k == goal) return Unwind(goal);
-            var pk = _position[k];
+            var yk = _y[k];
+            var gk = _g[k];
+            var baseLink = k * 8;
+            var column = _column[k];
             for (var dir = 0; dir < 8; dir++)
             {
-                var nb = Neighbour(k, dir);
-                if (nb < 0) continue;
-                var g = _g[k] + Vector3.Distance(pk, _position[nb]);
+                var layer = _links[baseLink + dir];
+                if (layer == NoLink) continue;
+                var nb = _columnStart[column + _dirOffset[dir]] + layer;
+                // Step cost: the flat distance plus the climb, never less than the octile estimate.
+                var g = gk + _stepCost[dir] + MathF.Abs(_y[nb] - yk);
                 if (_stamp[nb] == _search)
                 {
-                    if (g >= _g[nb]) continue;
-                    if (_heapIndex[nb] < 0) continue;
+                    if (g >= _g[nb] || _heapIndex[nb] < 0) continue;
                     _g[nb] = g;
                     _parent[nb] = k;
                     _f[nb] = g + Heuristic(nb, goalPos);
@@ -79,7 +91,7 @@ internal sealed partial class NavGraph
         var p = _position[k];
         var dx = MathF.Abs(p.X - goal.X);
         var dz = MathF.Abs(p.Z - goal.Z);
-        var octile = MathF.Max(dx, dz) + (MathF.Sqrt(2f) - 1f) * MathF.Min(dx, dz);
+        var octile = MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz);
         return octile * 1.001f;
     }
 

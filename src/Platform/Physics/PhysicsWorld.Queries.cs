@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     // Everything runs on the game thread, so one set of fields is enough.
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private DynamicTree.RayCastFilterPost _particlePost = null!;
     private int _queryMask;
     private QueryTriggers _queryTriggers;
     private CharacterController? _queryMover;
@@ -21,12 +22,14 @@ public sealed partial class PhysicsWorld
     {
         _rayPre = AcceptRayCandidate;
         _rayPost = AcceptRayHit;
+        _particlePost = AcceptParticleHit;
     }
 
     /// <summary>
     /// Casts a ray and reports the first collider it meets. Triggers are passed through unless
     /// <paramref name="triggers"/> is <see cref="QueryTriggers.Collide"/>; colliders the ray
-    /// starts inside are never reported (a shot from inside the player's own capsule leaves it).
+    /// starts inside or on (within 0.1 mm) are never reported, so a shot from inside the player's
+    /// own capsule, or a test upward from its feet, leaves it.
     /// </summary>
     /// <param name="direction">Need not be normalised; a zero direction hits nothing.</param>
     /// <param name="layerMask">Bit n set = colliders on objects of layer n can be hit.</param>
@@ -41,7 +44,7 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = triggers;
         _queryMover = null;
-        return CastRay(origin, dir, maxDistance, out hit);
+        return CastRay(origin, dir, maxDistance, _rayPost, out hit);
     }
 
     /// <summary>A solid-only ray that passes through the mover and the colliders it carries.</summary>
@@ -50,16 +53,16 @@ public sealed partial class PhysicsWorld
         _queryMask = ~0;
         _queryTriggers = QueryTriggers.Ignore;
         _queryMover = mover;
-        var found = CastRay(origin, dir, maxDistance, out hit);
+        var found = CastRay(origin, dir, maxDistance, _rayPost, out hit);
         _queryMover = null;
         return found;
     }
 
-    private bool CastRay(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+    private bool CastRay(Vector3 origin, Vector3 dir, float maxDistance, DynamicTree.RayCastFilterPost post, out RaycastHit hit)
     {
         hit = default;
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, post, out var proxy, out var normal, out var lambda))
             return false;
         hit.Collider = OwnerOf(proxy);
         hit.Distance = lambda;
@@ -125,8 +128,19 @@ public sealed partial class PhysicsWorld
     /// collider on the particle's path from <paramref name="from"/> to <paramref name="to"/>.
     /// Trigger volumes are ignored.
     /// </summary>
-    public bool ParticleRay(Vector3 from, Vector3 to, int layerMask, out RaycastHit hit) =>
-        Linecast(from, to, out hit, layerMask, QueryTriggers.Ignore);
+    /// <remarks>Unlike other rays it also meets a surface it starts on, so a particle resting on the ground stays there.</remarks>
+    public bool ParticleRay(Vector3 from, Vector3 to, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var d = to - from;
+        var len = d.Length();
+        if (len < 1e-9f) return false;
+        SyncOncePerFrame();
+        _queryMask = layerMask;
+        _queryTriggers = QueryTriggers.Ignore;
+        _queryMover = null;
+        return CastRay(from, d / len, len, _particlePost, out hit);
+    }
 
     // Cheapest tests first: this runs for every shape whose box the ray crosses.
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy)
@@ -137,9 +151,15 @@ public sealed partial class PhysicsWorld
         return _queryMover is null || c.Mover != _queryMover;
     }
 
-    // Runs only for shapes the ray really meets: a ray starting inside a shape ignores it, and an
-    // object waiting for removal at the end of the frame is already gone for queries.
+    // Runs only for shapes the ray really meets. A ray starting inside a shape, or on its surface
+    // (the feet of the player's own capsule), ignores it; an object waiting for removal at the
+    // end of the frame is already gone for queries.
     private static bool AcceptRayHit(DynamicTree.RayCastResult r) =>
+        r.Lambda > SurfaceSlop && r.Normal.LengthSquared() > 0f && OwnerOf(r.Entity) is { SceneObject.IsDestroyPending: false };
+
+    private const float SurfaceSlop = 1e-4f;
+
+    private static bool AcceptParticleHit(DynamicTree.RayCastResult r) =>
         r.Normal.LengthSquared() > 0f && OwnerOf(r.Entity) is { SceneObject.IsDestroyPending: false };
 
     private static bool Accepts(Collider c, int mask, QueryTriggers triggers)

@@ -75,6 +75,22 @@ public class QueryTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(1.13f)]
+    public void Raycast_UpFromTheMoversFeet_IgnoresItsOwnCapsule(float y)
+    {
+        using var f = new PhysicsFixture();
+        var o = f.Scene.CreateObject("playerController");
+        o.Transform.Position = new Vector3(0.3f, y, 0.7f);
+        o.AddComponent<CharacterController>().Center = new Vector3(0, 1, 0);
+        f.Step();
+
+        Assert.False(f.Physics.Raycast(o.Transform.Position, Vector3.UnitY, 2.2f));
+        Assert.True(f.Physics.Raycast(o.Transform.Position + new Vector3(-3, 1, 0), Vector3.UnitX, 5f));
+    }
+
+    [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
