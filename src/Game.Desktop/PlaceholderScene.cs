@@ -64,6 +64,7 @@ public static class PlaceholderScene
         marker.Transform.Position = new Vector3(-2.5f, 2.3f, 4);
         var sprite = marker.AddComponent<SpriteRenderer>();
         sprite.Color = new Color(1f, 0.2f, 0.2f);
+        sprite.ColorWhenEmpty = true;
         sprite.Size = new Vector2(0.4f, 0.4f);
 
         var view = scene.CreateObject("Main Camera");

@@ -1,6 +1,8 @@
 using Game.mission;
 using Game.Tests.Mission;
+using System.Numerics;
 using Platform.Core;
+using Platform.Input;
 using Platform.UI;
 
 namespace Game.Tests;
@@ -58,5 +60,22 @@ public class EndToEndTests
         Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.2"));
         game.Step(2);
         Assert.False(GameLogic.isNextLevel);
+    }
+
+    [Fact]
+    public void ThePlayersRifle_TakesDownTheStandInTargets()
+    {
+        using var game = new GameRuntime();
+        var input = new ScriptedInputSource();
+        game.Runtime.Input.AddSource(input);
+        game.Load("Level1.1");
+        game.Step(60);
+        var player = game.Get("playerController");
+        var target = game.Get("GroundEnemyTarget3");
+        var to = target.Transform.Position - player.Transform.Position;
+        player.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0f);
+        input.Hold(InputNames.Fire1);
+        Assert.True(game.StepUntil(() => GameLogic.GroundEnemyInScene < 3, maxFrames: 600));
+        Assert.Equal("NoEffect", target.Tag);
     }
 }

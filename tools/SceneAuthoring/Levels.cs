@@ -145,9 +145,11 @@ internal static class Levels
     private static JsonObject Hud(Level level, string next)
     {
         var lines = new List<JsonObject>();
+        var lineOf = LineNumbers(level.Objectives);
         for (var n = 1; n <= 5; n++)
         {
-            var text = n <= level.Objectives.Length ? ObjectiveLines[level.Objectives[n - 1]] : "";
+            var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
+            var text = objective is null ? "" : ObjectiveLines[objective];
             lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
             lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
         }
@@ -196,6 +198,21 @@ internal static class Levels
                 ("grenadeObject", Ref("HUD/GrenadeIcon")), ("armourObject", Ref("HUD/Armour"))),
             C("AudioSource", ("Clip", "ui.click"))], children);
         return hud;
+    }
+
+    /// <summary>
+    /// The line of each objective: the kills that tick a line by number find theirs (snipers line 1,
+    /// machine-gun nests line 4, vehicles line 5); the others fill the free lines in listed order.
+    /// </summary>
+    private static Dictionary<string, int> LineNumbers(string[] objectives)
+    {
+        var fixedLines = new Dictionary<string, int> { ["Sniper"] = 1, ["MachineGun"] = 4, ["APC"] = 5 };
+        var lines = new Dictionary<string, int>();
+        foreach (var o in objectives) if (fixedLines.TryGetValue(o, out var n)) lines[o] = n;
+        var free = Enumerable.Range(1, 5).Where(n => !lines.ContainsValue(n)).GetEnumerator();
+        foreach (var o in objectives)
+            if (!lines.ContainsKey(o) && free.MoveNext()) lines[o] = free.Current;
+        return lines;
     }
 
     private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size) =>

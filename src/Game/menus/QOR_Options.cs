@@ -79,7 +79,7 @@ public class QOR_Options : Behaviour
 
     public void GameQuality(bool mas)
     {
-        CurrentQuality = Step(CurrentQuality, GraphicsQuality.Levels.Length, mas);
+        CurrentQuality = Step(CurrentQuality, Math.Max(1, GraphicsQuality.Count(Runtime.Display)), mas);
         ShowQuality();
         GraphicsQuality.Apply(Runtime, CurrentQuality);
     }
@@ -208,7 +208,11 @@ public class QOR_Options : Behaviour
         SetLabel(blendWeightsText, BWOptions, CurrentBW);
     }
 
-    private void ShowQuality() => SetLabel(QualityText, GraphicsQuality.Names, CurrentQuality);
+    private void ShowQuality()
+    {
+        var name = GraphicsQuality.Name(Runtime.Display, CurrentQuality);
+        if (QualityText is not null && name.Length > 0) QualityText.Value = name;
+    }
 
     private void ShowResolution()
     {

@@ -4,14 +4,19 @@ using Platform.Core;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A picture (or a plain colour when <see cref="Sprite"/> is null) drawn at its object's position,
-/// always facing the camera: the icons above enemies. <see cref="Size"/> is in metres, scaled by
-/// the object's scale. Hidden when disabled.
+/// A picture drawn at its object's position, always facing the camera: the status icons above
+/// enemies. <see cref="Sprite"/> is the same picture type the UI uses, so icons are shared; a
+/// <see cref="Texture"/> works too. With neither the renderer shows nothing (a cleared icon),
+/// unless <see cref="ColorWhenEmpty"/> asks for a plain square of <see cref="Color"/>.
+/// <see cref="Size"/> is in metres, scaled by the object's scale. Hidden when disabled.
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    public TextureAsset? Sprite;
+    public UI.Sprite? Sprite;
+    public TextureAsset? Texture;
+    /// <summary>Tints the picture; the colour of the square when there is no picture.</summary>
     public Color Color = Color.White;
+    public bool ColorWhenEmpty;
     public Vector2 Size = Vector2.One;
     /// <summary>Drawn over the world regardless of depth (objective markers seen through walls).</summary>
     public bool AlwaysOnTop;

@@ -17,18 +17,20 @@ public sealed class WindowFixture : IDisposable
     public const int WeaponLayer = 8;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "desktop-tests-" + Guid.NewGuid().ToString("N"));
 
-    public WindowFixture()
+    public WindowFixture(string title = "Desktop.Tests")
     {
         Directory.CreateDirectory(_folder);
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = _folder, EchoLog = false });
         RenderingAssets.RegisterDefaults(Runtime.Assets);
-        Host = new DesktopHost(Runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "Desktop.Tests", Audio = false, Input = false });
+        Host = new DesktopHost(Runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = title, Audio = false, Input = false });
         Host.Open();
         Scene = Runtime.Scenes.CreateEmpty("Known");
         Scene.Environment.SkyColor = new Color(0.2f, 0.2f, 0.2f);
         Scene.Environment.Ambient = Color.Black;
         Scene.Environment.Fog = false;
     }
+
+    public string Folder => _folder;
 
     public Runtime Runtime { get; }
     public DesktopHost Host { get; }

@@ -123,4 +123,25 @@ public sealed class WindowRenderingTests
         Assert.True(green.G > 200 && green.R < 40, $"re-uploaded green, got {green}");
         Assert.Equal((51, 51, 51), hidden);
     }
+
+    [WindowFact]
+    public void A_sprite_icon_faces_the_camera_and_a_cleared_icon_shows_nothing()
+    {
+        using var w = new WindowFixture();
+        w.MainCamera().Transform.EulerAngles = new Vector3(0, 30, 0);
+        var icon = w.Scene.CreateObject("Icon");
+        // Turned 30 degrees to the right, 6 m ahead: the billboard still faces the view.
+        icon.Transform.Position = Vector3.Transform(new Vector3(0, 0, 6), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f));
+        var sprite = icon.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Platform.UI.Sprite.Solid("alert", Red);
+        sprite.Size = new Vector2(2, 2);
+        var centre = (WindowFixture.Width / 2, WindowFixture.Height / 2);
+
+        var shown = w.Shoot("icon")[centre];
+        sprite.Sprite = null;
+        var cleared = w.Shoot("icon-cleared", frames: 1)[centre];
+
+        Assert.Equal((255, 0, 0), shown);
+        Assert.Equal((51, 51, 51), cleared);
+    }
 }

@@ -110,16 +110,26 @@ public class OptionsTests
         Assert.Equal((0, 0, false, 0), (display.AntiAliasing, display.AnisotropicFiltering, display.VSync, GraphicsQuality.BlendWeights));
     }
 
-    [Fact]
-    public void Quality_ScalesTheSceneFog()
+    [Theory]
+    [InlineData(true, 0, 1, "Low")]
+    [InlineData(false, 0, 5, "Ultra")]
+    [InlineData(true, 5, 0, "Lowest")]
+    public void Quality_StepsThroughTheDisplaysLevels_WithOurNames(bool next, int from, int to, string label)
     {
         using var game = new GameRuntime();
-        game.Runtime.Settings.SetInt(QORKeys.Quality, 0);
-        var scene = game.Load("Level1.1");
-        var env = scene.Environment;
-        Assert.Equal(152f * GraphicsQuality.Levels[0].FogDistance, env.FogEnd, 3);
-        GraphicsQuality.Apply(game.Runtime, 3);
-        Assert.Equal(152f * GraphicsQuality.Levels[3].FogDistance, env.FogEnd, 3);
+        game.Runtime.Settings.SetInt(QORKeys.Quality, from);
+        var options = Menu(game);
+        options.GameQuality(next);
+        Assert.Equal((to, label), (game.Runtime.Display.QualityLevel, options.QualityText!.Value));
+    }
+
+    [Fact]
+    public void SceneOptions_ApplyTheStoredQuality()
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(QORKeys.Quality, 1);
+        game.Load("Level1.2");
+        Assert.Equal(1, game.Runtime.Display.QualityLevel);
     }
 
     [Fact]

@@ -166,6 +166,31 @@ public class PlayerControllerTests
     }
 
     [Theory]
+    [InlineData(500f, false, 1)]
+    [InlineData(-10f, false, 0)]   // already below zero: no hurt sound, health still drops
+    [InlineData(500f, true, 0)]    // never over a playing movement loop
+    public void Damage_HurtSound_OnlyWhileAliveAndTheMovementSourceIsQuiet(float health, bool loopPlaying, int hurtVoices)
+    {
+        using var rig = new PlayerRig();
+        rig.Controller.myAudioSource = rig.Player.AddComponent<Platform.Audio.AudioSource>();
+        rig.Controller.myAudioSource2 = rig.Scene.CreateObject("Voice", rig.Player).AddComponent<Platform.Audio.AudioSource>();
+        rig.Controller.hurtsounds = [PlayerRig.Tone("hurt.1", 1f), PlayerRig.Tone("hurt.2", 1f), PlayerRig.Tone("hurt.3", 1f)];
+        rig.Step();
+        rig.Controller.hitpoints = health;
+        if (loopPlaying)
+        {
+            rig.Controller.myAudioSource.Clip = PlayerRig.Tone("walkloop", 5f);
+            rig.Controller.myAudioSource.Play();
+        }
+        int before = rig.Runtime.Audio.ActiveVoices;
+
+        rig.Controller.Damage(5f);
+
+        Assert.Equal(before + hurtVoices, rig.Runtime.Audio.ActiveVoices);
+        Assert.Equal(health - 5f, rig.Controller.hitpoints);
+    }
+
+    [Theory]
     [InlineData(2.5f, 50f)]
     [InlineData(2f, 0f)]
     public void Landing_AfterLongAirTime_CostsFallDamage(float airSeconds, float expectedLoss)
