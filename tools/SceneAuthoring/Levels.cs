@@ -160,7 +160,8 @@ internal static class Levels
             Obj("MoveStick", [Rect(0, 0, 160, 210, 260, 260), C("TouchStick")]),
             Obj("LookZone", [Rect(0.62f, 0.5f, 0, 0, 700, 500), C("TouchLookZone")]),
             TouchButton("Fire", "Fire1", "FIRE", -120, 190, 130),
-            TouchButton("Jump", "Jump", "JUMP", -270, 140, 90),
+            // Ladders show and hide "Jump"; hidden, it must not stop the keyboard's Space.
+            TouchButton("Jump", "Jump", "JUMP", -270, 140, 90, blocksWhenHidden: false),
             TouchButton("Crouch", "Crouch", "CROUCH", -270, 250, 90),
             TouchButton("Aim", "Aim", "AIM", -120, 340, 90),
             TouchButton("Reload", "Reload", "RELOAD", -380, 140, 90),
@@ -217,8 +218,10 @@ internal static class Levels
         return lines;
     }
 
-    private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size) =>
-        Obj(name, [Rect(1, 0, x, y, size, size), C("TouchButton", ("Button", button), ("Label", label))]);
+    private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size, bool blocksWhenHidden = true) =>
+        Obj(name, [Rect(1, 0, x, y, size, size), blocksWhenHidden
+            ? C("TouchButton", ("Button", button), ("Label", label))
+            : C("TouchButton", ("Button", button), ("Label", label), ("BlocksWhenHidden", false))]);
 
     private static JsonObject Screen(string name, string title, string color, IEnumerable<JsonObject> buttons, IEnumerable<JsonObject>? extra = null) =>
         Obj(name, [Canvas(10)], new[]
