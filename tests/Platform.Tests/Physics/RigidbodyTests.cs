@@ -231,4 +231,20 @@ public class RigidbodyTests
             Transform.SetParent(collision.Transform);
         }
     }
+
+    [Fact]
+    public void LoadingAnotherScene_RetiresTheOldWorldQuietly()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        Crate(f, new Vector3(0, 2, 0));
+        f.Step(5);
+        var old = f.Physics;
+
+        f.T.Runtime.Scenes.CreateEmpty("Next");
+        f.Step(5);
+
+        Assert.True(old.JitterWorld.IsDisposed);
+        Assert.DoesNotContain(f.T.Runtime.Log.Entries, e => e.ToString().Contains("Exception"));
+    }
 }
