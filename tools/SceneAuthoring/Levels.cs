@@ -68,7 +68,7 @@ internal static class Levels
         // The player template brings its own weapon camera.
         if (!templateExists("Player")) objects.Add(Obj("weaponcamera"));
         objects.AddRange(World(level, range: level.Number == 1 && templateExists("PlayerRange")));
-        objects.Add(Obj("Targets", children: Targets(level)));
+        objects.Add(Obj("Targets", children: Targets(level, range: level.Number == 1 && templateExists("PlayerRange"))));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));
@@ -95,13 +95,14 @@ internal static class Levels
                 [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
                 tag: "Player", position: [0, 1, 0]);
 
-    private static IEnumerable<JsonObject> Targets(Level level)
+    /// <summary>Targets stand in rows facing the player; on the practice range they stand in its open middle.</summary>
+    private static IEnumerable<JsonObject> Targets(Level level, bool range)
     {
         var i = 0;
         foreach (var (tag, count) in level.Targets)
             for (var k = 0; k < count; k++, i++)
             {
-                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
+                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: range ? [-4 + i * 4, 0, 18] : [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
                 target["rotation"] = V(0, 180, 0);
                 yield return target;
             }
@@ -132,6 +133,7 @@ internal static class Levels
             foreach (var (x, z, w, d) in walls)
                 yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
         }
+        if (range) yield break;
         for (var i = 0; i < 3 + level.Number; i++)
         {
             var x = -16 + (i * 37 + level.Number * 11) % 32;
@@ -145,24 +147,27 @@ internal static class Levels
     private static JsonObject Hud(Level level, string next)
     {
         var lines = new List<JsonObject>();
+        var lineOf = LineNumbers(level.Objectives);
         for (var n = 1; n <= 5; n++)
         {
-            var text = n <= level.Objectives.Length ? ObjectiveLines[level.Objectives[n - 1]] : "";
+            var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
+            var text = objective is null ? "" : ObjectiveLines[objective];
             lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
             lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
         }
         var controls = new List<JsonObject>
         {
-            Obj("MoveStick", [Rect(0, 0, 160, 160, 260, 260), C("TouchStick")]),
+            Obj("MoveStick", [Rect(0, 0, 160, 210, 260, 260), C("TouchStick")]),
             Obj("LookZone", [Rect(0.62f, 0.5f, 0, 0, 700, 500), C("TouchLookZone")]),
-            TouchButton("Fire", "Fire1", "FIRE", -120, 140, 130),
-            TouchButton("Jump", "Jump", "JUMP", -270, 90, 90),
-            TouchButton("Crouch", "Crouch", "CROUCH", -270, 200, 90),
-            TouchButton("Aim", "Aim", "AIM", -120, 290, 90),
-            TouchButton("Reload", "Reload", "RELOAD", -380, 90, 90),
-            TouchButton("Grenade", "ThrowGrenade", "GRENADE", -380, 200, 90),
-            TouchButton("SwitchWeapon", "CycleWeapons", "SWITCH", -220, 320, 90),
-            TouchButton("Melee", "Melee", "MELEE", -40, 320, 70),
+            TouchButton("Fire", "Fire1", "FIRE", -120, 190, 130),
+            // Ladders show and hide "Jump"; hidden, it must not stop the keyboard's Space.
+            TouchButton("Jump", "Jump", "JUMP", -270, 140, 90, blocksWhenHidden: false),
+            TouchButton("Crouch", "Crouch", "CROUCH", -270, 250, 90),
+            TouchButton("Aim", "Aim", "AIM", -120, 340, 90),
+            TouchButton("Reload", "Reload", "RELOAD", -380, 140, 90),
+            TouchButton("Grenade", "ThrowGrenade", "GRENADE", -380, 250, 90),
+            TouchButton("SwitchWeapon", "CycleWeapons", "SWITCH", -220, 370, 90),
+            TouchButton("Melee", "Melee", "MELEE", -40, 370, 70),
         };
         var children = new List<JsonObject>
         {
@@ -180,15 +185,15 @@ internal static class Levels
             Obj("ObjectiveLines", [Stretch()], lines),
             Obj("Controls", [Stretch()], controls),
             Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28),
-            Obj("WeaponPanel", [Rect(1, 0, -170, 60, 300, 90), Image("#00000066", raycast: false), C("WeaponUI",
+            Obj("WeaponPanel", [Rect(1, 0, -170, 115, 300, 90), Image("#00000066", raycast: false), C("WeaponUI",
                     ("weaponSprite", new JsonArray(Game.menus.MenuArt.WeaponNames.Select(n => (JsonNode)n).ToArray())),
                     ("weaponImage", Ref("HUD/WeaponPanel/WeaponImage")), ("weaponName", Ref("HUD/WeaponPanel/WeaponName")))], [
                 Obj("WeaponImage", [Rect(0, 0.5f, 70, 8, 128, 64), Image("#FFFFFF", sprite: Game.menus.MenuArt.WeaponNames[0], raycast: false)]),
                 Label("WeaponName", Rect(0, 0, 150, 16, 280, 24), Game.menus.MenuArt.WeaponNames[0], 18),
                 Label("AmmoText", Rect(1, 0.5f, -40, 10, 80, 40), "30/90", 22, "MiddleRight"),
             ]),
-            Obj("GrenadeIcon", [Rect(1, 0, -360, 40, 40, 40), Image("#6B8E23", raycast: false)], active: false),
-            Label("grenadetext", Rect(1, 0, -320, 40, 40, 40), "2", 22, enabled: false),
+            Obj("GrenadeIcon", [Rect(1, 0, -360, 95, 40, 40), Image("#6B8E23", raycast: false)], active: false),
+            Label("grenadetext", Rect(1, 0, -320, 95, 40, 40), "2", 22, enabled: false),
         };
         var hud = Obj("HUD", [Canvas(0), C("GamePlayUI",
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
@@ -198,8 +203,25 @@ internal static class Levels
         return hud;
     }
 
-    private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size) =>
-        Obj(name, [Rect(1, 0, x, y, size, size), C("TouchButton", ("Button", button), ("Label", label))]);
+    /// <summary>
+    /// The line of each objective: the kills that tick a line by number find theirs (snipers line 1,
+    /// machine-gun nests line 4, vehicles line 5); the others fill the free lines in listed order.
+    /// </summary>
+    private static Dictionary<string, int> LineNumbers(string[] objectives)
+    {
+        var fixedLines = new Dictionary<string, int> { ["Sniper"] = 1, ["MachineGun"] = 4, ["APC"] = 5 };
+        var lines = new Dictionary<string, int>();
+        foreach (var o in objectives) if (fixedLines.TryGetValue(o, out var n)) lines[o] = n;
+        var free = Enumerable.Range(1, 5).Where(n => !lines.ContainsValue(n)).GetEnumerator();
+        foreach (var o in objectives)
+            if (!lines.ContainsKey(o) && free.MoveNext()) lines[o] = free.Current;
+        return lines;
+    }
+
+    private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size, bool blocksWhenHidden = true) =>
+        Obj(name, [Rect(1, 0, x, y, size, size), blocksWhenHidden
+            ? C("TouchButton", ("Button", button), ("Label", label))
+            : C("TouchButton", ("Button", button), ("Label", label), ("BlocksWhenHidden", false))]);
 
     private static JsonObject Screen(string name, string title, string color, IEnumerable<JsonObject> buttons, IEnumerable<JsonObject>? extra = null) =>
         Obj(name, [Canvas(10)], new[]

@@ -307,6 +307,7 @@ public sealed class InputKit : RuntimeSystem
                 continue;
             }
             var shown = c.IsActiveAndEnabled;
+            if (!shown && !c.BlocksWhenHidden) continue;
             _scratchNames.Clear();
             c.GetNames(_scratchNames);
             foreach (var n in _scratchNames)

@@ -15,6 +15,12 @@ public abstract class TouchControl : Component
     /// <summary>Whether the desktop backend draws a default look for it in touch mode.</summary>
     public bool DrawDefault = true;
 
+    /// <summary>
+    /// Whether hiding this control blocks its names for every device. Off for a button that the
+    /// game only shows now and then (the ladder's "Jump"): hiding it must not stop the keyboard.
+    /// </summary>
+    public bool BlocksWhenHidden = true;
+
     /// <summary>The finger it holds, or -1.</summary>
     internal int TouchId = -1;
 

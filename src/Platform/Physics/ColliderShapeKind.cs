@@ -6,4 +6,7 @@ public enum ColliderShapeKind
     Box,
     Sphere,
     Capsule,
+
+    /// <summary>A <see cref="MeshCollider"/>: draw its mesh with the pose.</summary>
+    ConvexMesh,
 }

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddCollider(Collider c)
     {
-        if (c.World is not null) return;
+        if (c.World is not null || _world.IsDisposed) return;
         c.World = this;
         _colliders.Add(c);
         BuildCollider(c);
@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
 
     private void BuildCollider(Collider c)
     {
+        if (_world.IsDisposed) return;
         c.Mover = c.SceneObject.GetComponentInParent<CharacterController>();
         var rb = c is CharacterController ? null : c.SceneObject.GetComponentInParent<Rigidbody>();
         if (rb is { Body: not null, World: not null } && rb.World == this) AttachToRigidbody(c, rb);
@@ -98,6 +99,14 @@ public sealed partial class PhysicsWorld
     private void DropShape(Collider c)
     {
         if (c.Shape is null) return;
+        if (_world.IsDisposed)
+        {
+            // The scene is gone with its world; only forget the links.
+            c.Shape = null;
+            c.OwnBody = null;
+            c.Attached = null;
+            return;
+        }
         _byShapeId.Remove(c.Shape.ShapeId);
         if (c.OwnBody is not null)
         {
@@ -116,7 +125,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (rb.World is not null) return;
+        if (rb.World is not null || _world.IsDisposed) return;
         rb.World = this;
         var body = _world.CreateRigidBody();
         body.Tag = rb;
@@ -140,7 +149,7 @@ public sealed partial class PhysicsWorld
         _scratchColliders.AddRange(rb.Colliders);
         foreach (var c in _scratchColliders) DropShape(c);
         rb.Body.BeginCollide -= _onBeginCollide;
-        _world.Remove(rb.Body);
+        if (!_world.IsDisposed) _world.Remove(rb.Body);
         rb.Body = null;
         rb.World = null;
         rb.Colliders.Clear();

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
                 case SphereShape sphere:
                     into.Add(new ColliderDebugShape(c, ColliderShapeKind.Sphere, world, new Vector3(sphere.Radius, 0, 0), c.IsTrigger, isStatic));
                     break;
+                case PointCloudShape:
+                    into.Add(new ColliderDebugShape(c, ColliderShapeKind.ConvexMesh, world, c.Transform.LossyScale, c.IsTrigger, isStatic));
+                    break;
                 case CapsuleShape capsule:
                     into.Add(new ColliderDebugShape(c, ColliderShapeKind.Capsule, world,
                         new Vector3(capsule.Radius, capsule.Length + 2f * capsule.Radius, 0), c.IsTrigger, isStatic));

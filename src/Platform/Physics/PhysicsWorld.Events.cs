@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _begun = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly HashSet<Arbiter> _delivered = new();
+    private readonly List<BegunContact> _contacts = new();
     private readonly Lock _begunLock = new();
     private int _stamp;
     private bool _delivering;
@@ -153,39 +154,52 @@ public sealed partial class PhysicsWorld
     private void DeliverCollisions()
     {
         if (_begun.Count == 0) return;
-        // Both bodies of a dynamic pair report the same arbiter; deliver it once.
+        // Read every contact before any handler runs: a handler that switches a body off
+        // removes its contacts from the world.
+        _contacts.Clear();
         for (var i = 0; i < _begun.Count; i++)
         {
             var (arbiter, rel) = _begun[i];
-            if (!arbiter.Handle.IsZero && _delivered.Add(arbiter)) DeliverCollision(arbiter, rel);
+            if (!arbiter.Handle.IsZero && _delivered.Add(arbiter) && ReadContact(arbiter, rel) is { } contact) _contacts.Add(contact);
         }
         _begun.Clear();
         _delivered.Clear();
+        foreach (var c in _contacts)
+        {
+            if (c.A.Shape is null || c.B.Shape is null) continue;
+            RaiseCollision(c.A, new Collision(c.B, c.Point, c.Normal, c.Relative));
+            if (c.B.Shape is null || c.A.Shape is null) continue;
+            RaiseCollision(c.B, new Collision(c.A, c.Point, -c.Normal, -c.Relative));
+        }
+        _contacts.Clear();
     }
 
-    private void DeliverCollision(Arbiter arbiter, Vector3 relative)
+    private readonly record struct BegunContact(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 Relative);
+
+    private BegunContact? ReadContact(Arbiter arbiter, Vector3 relative)
     {
         ref var data = ref arbiter.Handle.Data;
         var c1 = ColliderOf(data.Key.Key1);
         var c2 = ColliderOf(data.Key.Key2);
-        if (c1 is null || c2 is null || c1.Shape is null || c2.Shape is null) return;
-        var b1 = arbiter.Body1;
+        if (c1 is null || c2 is null) return null;
+        var p1 = arbiter.Body1.Position.ToV();
+        var p2 = arbiter.Body2.Position.ToV();
         Vector3 point, normal;
         if ((data.UsageMask & ContactData.MaskContactAll) == 0)
         {
-            point = (b1.Position.ToV() + arbiter.Body2.Position.ToV()) * 0.5f;
-            normal = Vector3.Normalize(b1.Position.ToV() - arbiter.Body2.Position.ToV() + new Vector3(0, 1e-6f, 0));
+            point = (p1 + p2) * 0.5f;
+            normal = p1 - p2;
+            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
         }
         else
         {
             ref var contact = ref FirstContact(ref data);
-            point = b1.Position.ToV() + contact.RelativePosition1.ToV();
+            point = p1 + contact.RelativePosition1.ToV();
             normal = contact.Normal.ToV();
         }
-        // Normal points from body 2 toward body 1; each side hears it pointing toward itself.
-        if (Vector3.Dot(normal, b1.Position.ToV() - arbiter.Body2.Position.ToV()) < 0f) normal = -normal;
-        RaiseCollision(c1, new Collision(c2, point, normal, relative));
-        RaiseCollision(c2, new Collision(c1, point, -normal, -relative));
+        // The normal is reported pointing toward body 1, so body 1's collider hears it as is.
+        if (Vector3.Dot(normal, p1 - p2) < 0f) normal = -normal;
+        return new BegunContact(c1, c2, point, normal, relative);
     }
 
     private static ref ContactData.Contact FirstContact(ref ContactData data)

@@ -57,21 +57,25 @@ public class TouchControlTests
         Assert.True(t.Runtime.Input.HasPointer);
     }
 
-    [Fact]
-    public void HiddenButton_BlocksItsNameForEveryDevice()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HiddenButton_BlocksItsNameForEveryDevice_UnlessToldNotTo(bool blocks)
     {
         var (t, s, b) = Setup<TouchButton>();
         using var _ = t;
         b.Button = "Jump";
+        b.BlocksWhenHidden = blocks;
         s.Hold("Jump");
         t.Step(1);
         Assert.True(t.Runtime.Input.GetButton("Jump"));
         b.SceneObject.SetActive(false);
         t.Step(1);
-        Assert.False(t.Runtime.Input.GetButton("Jump"));
+        Assert.Equal(!blocks, t.Runtime.Input.GetButton("Jump"));
         b.SceneObject.SetActive(true);
         t.Step(1);
-        Assert.True(t.Runtime.Input.GetButtonDown("Jump"));
+        Assert.Equal(blocks, t.Runtime.Input.GetButtonDown("Jump"));
+        Assert.True(t.Runtime.Input.GetButton("Jump"));
     }
 
     [Fact]

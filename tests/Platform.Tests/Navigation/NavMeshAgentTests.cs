@@ -120,4 +120,21 @@ public class NavMeshAgentTests
         Assert.Equal(new Vector3(-4, 0, 3), agent.Transform.Position);
         Assert.False(agent.HasPath);
     }
+
+    [Fact]
+    public void UnreachableDestination_AgentEndsAtTheClosestReachablePoint()
+    {
+        using var f = new NavFixture();
+        f.Wall(new Vector3(5, 1, 0), new Vector3(0.4f, 2, 20));
+        var agent = f.Agent(new Vector3(-5, 0, 0));
+        f.P.Step();
+
+        Assert.True(agent.SetDestination(new Vector3(7, 0, 1)));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        f.P.Step(400);
+
+        var p = agent.Transform.Position;
+        Assert.InRange(p.X, 4.0f, 4.5f);
+        Assert.InRange(p.Z, 0.5f, 1.5f);
+    }
 }

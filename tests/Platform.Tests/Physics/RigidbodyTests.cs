@@ -202,4 +202,49 @@ public class RigidbodyTests
         Assert.Equal(6f, ca.RelativeSpeed, 0);
         Assert.True(ca.Normal.X < -0.9f && cb.Normal.X > 0.9f);
     }
+
+    [Fact]
+    public void ArrowSwitchingItsBodyOffOnImpact_StaysStuckInTheTarget()
+    {
+        using var f = new PhysicsFixture();
+        var target = f.Box("target", new Vector3(0, 0, 5), new Vector3(4, 4, 1));
+        var arrow = Crate(f, Vector3.Zero, mass: 0.1f);
+        arrow.UseGravity = false;
+        arrow.SceneObject.AddComponent<StickOnImpact>();
+        arrow.Velocity = new Vector3(0, 0, 30);
+
+        f.Step(30);
+        var stuck = arrow.Transform.Position;
+        f.Step(30);
+
+        Assert.False(arrow.Enabled);
+        Assert.Same(target.Transform, arrow.Transform.Parent);
+        Assert.Equal(stuck, arrow.Transform.Position);
+        Assert.InRange(stuck.Z, 3.5f, 4.6f);
+    }
+
+    private sealed class StickOnImpact : Platform.Core.Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            GetComponent<Rigidbody>()!.Enabled = false;
+            Transform.SetParent(collision.Transform);
+        }
+    }
+
+    [Fact]
+    public void LoadingAnotherScene_RetiresTheOldWorldQuietly()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        Crate(f, new Vector3(0, 2, 0));
+        f.Step(5);
+        var old = f.Physics;
+
+        f.T.Runtime.Scenes.CreateEmpty("Next");
+        f.Step(5);
+
+        Assert.True(old.JitterWorld.IsDisposed);
+        Assert.DoesNotContain(f.T.Runtime.Log.Entries, e => e.ToString().Contains("Exception"));
+    }
 }
