@@ -15,9 +15,9 @@ namespace Bench.Rendering;
 /// <summary>
 /// A frame of 2,000 lit boxes, all in view, in a 1280 x 720 window: our whole frame (runtime update,
 /// culling, sorting, drawing, swap) against a bare Raylib-cs loop drawing the same boxes with the
-/// same shader, one DrawMesh each. Needs a display (under Xvfb: DISPLAY=:N); each case runs in its
-/// own process, so each opens its own window. Draw calls and the renderer's thread count are printed
-/// at setup.
+/// same shader, light and fog, one DrawMesh each, into the same window. Needs a display (under
+/// Xvfb: DISPLAY=:N); each case runs in its own process. Draw calls and the renderer's thread count
+/// are printed at setup.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, warmupCount: 5, iterationCount: 20)]
@@ -26,6 +26,7 @@ public class BoxesFrameBench
     private const int Boxes = 2000, Columns = 50, Width = 1280, Height = 720;
     private static readonly Vector3 Eye = new(0f, 30f, -20f);
     private static readonly Vector3 Pitch = new(40f, 0f, 0f);
+    private static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
     private Runtime? _runtime;
     private DesktopHost? _host;
@@ -34,8 +35,9 @@ public class BoxesFrameBench
     private Matrix4x4[] _bareMatrices = [];
     private Camera3D _bareCamera;
 
-    [GlobalSetup(Targets = [nameof(OurFrame), nameof(OurDrawOnly)])]
-    public void SetupOurs()
+    /// <summary>Opens one window, builds our scene of 2,000 boxes and the bare loop's copy of it.</summary>
+    [GlobalSetup]
+    public void Setup()
     {
         var folder = Directory.CreateTempSubdirectory("bench-render-").FullName;
         _runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = folder, EchoLog = false });
@@ -55,7 +57,8 @@ public class BoxesFrameBench
             r.Mesh = cube;
             r.Material = _runtime.Assets.Get<Material>(materials[i % materials.Length]);
         }
-        scene.CreateObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, -30, 0);
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = SunAngles;
         var view = scene.CreateObject("Main Camera");
         view.Tag = Camera.MainCameraTag;
         view.Transform.Position = Eye;
@@ -63,41 +66,40 @@ public class BoxesFrameBench
         view.AddComponent<Camera>().Far = 300f;
         _host.Frame();
         var s = _host.Renderer.Stats;
-        Console.WriteLine($"// ours: {s.DrawCalls} draw calls, {s.MeshesDrawn} meshes drawn, {s.MeshesCulled} culled; {Threads()}");
+        Console.WriteLine($"// ours: {s.DrawCalls} draw calls, {s.MeshesDrawn} meshes drawn, {s.MeshesCulled} culled; bare: {Boxes} draw calls; {Threads()}");
+        SetupBare(scene.Environment);
     }
 
-    [GlobalSetup(Target = nameof(BareRaylib))]
-    public void SetupBare()
+    /// <summary>What a hand-written raylib program drawing the same picture holds: one mesh, one lit material, 2,000 matrices.</summary>
+    private void SetupBare(RenderEnvironment env)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "bare");
-        Raylib.SetTargetFPS(0);
         _bareMesh = Raylib.GenMeshCube(1f, 1f, 1f);
         _bareMaterial = Raylib.LoadMaterialDefault();
-        var folder = Directory.CreateTempSubdirectory("bench-bare-").FullName;
-        using var log = new Runtime(new RuntimeOptions { SettingsFolder = folder, EchoLog = false });
-        var lit = LitShaderAccess.Load(log.Log);
-        if (lit is { } shader) _bareMaterial.Shader = shader;
+        if (LitShaderAccess.Load(_runtime!.Log) is { } lit)
+        {
+            _bareMaterial.Shader = lit.Shader;
+            // raylib's space is ours mirrored in Z; light, view and fog as our renderer sets them.
+            var sunDir = Vector3.Transform(Vector3.UnitZ, MathEx.FromEuler(SunAngles));
+            lit.SetFrame(Mirror(sunDir), Vector3.One, Rgb(env.Ambient), Mirror(Eye), Rgb(env.FogColor), new Vector2(env.FogStart, env.FogEnd));
+            lit.SetPoints(0, [], [], []);
+            lit.SetMaterial(Vector3.Zero, false, Vector2.Zero);
+        }
         _bareMatrices = new Matrix4x4[Boxes];
         for (var i = 0; i < Boxes; i++)
         {
-            var p = BoxPosition(i);
-            _bareMatrices[i] = Raymath.MatrixTranslate(p.X, p.Y, -p.Z);
+            var p = Mirror(BoxPosition(i));
+            _bareMatrices[i] = Raymath.MatrixTranslate(p.X, p.Y, p.Z);
         }
         var forward = Vector3.Transform(Vector3.UnitZ, MathEx.FromEuler(Pitch));
-        _bareCamera = new Camera3D(new Vector3(Eye.X, Eye.Y, -Eye.Z), new Vector3(Eye.X + forward.X, Eye.Y + forward.Y, -(Eye.Z + forward.Z)), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        Console.WriteLine($"// bare: {Boxes} draw calls; {Threads()}");
+        _bareCamera = new Camera3D(Mirror(Eye), Mirror(Eye + forward), Vector3.UnitY, 60f, CameraProjection.Perspective);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_host is not null)
-        {
-            _host.Dispose();
-            _runtime!.Dispose();
-        }
-        else if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        Raylib.UnloadMesh(_bareMesh);
+        _host?.Dispose();
+        _runtime?.Dispose();
     }
 
     /// <summary>One frame of a bare raylib program: clear, 2,000 DrawMesh calls, swap.</summary>
@@ -130,6 +132,10 @@ public class BoxesFrameBench
     }
 
     private static WindowOptions Window() => new() { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "ours", Audio = false, Input = false };
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Vector3 Rgb(Platform.Core.Color c) => new(c.R, c.G, c.B);
 
     private static Vector3 BoxPosition(int i) => new((i % Columns - Columns / 2) * 1.2f, 0.5f, 10f + i / Columns * 1.5f);
 

@@ -1,11 +1,10 @@
 using Platform.Core;
 using Platform.Desktop.Rendering;
-using Raylib_cs;
 
 namespace Bench.Rendering;
 
 /// <summary>Lets the bare loop draw with the very shader the game uses, so the comparison measures the engine, not the shading.</summary>
 internal static class LitShaderAccess
 {
-    public static Shader? Load(Log log) => LitShader.TryLoad(log)?.Shader;
+    public static LitShader? Load(Log log) => LitShader.TryLoad(log);
 }

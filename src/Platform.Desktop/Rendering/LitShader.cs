@@ -84,6 +84,10 @@ internal sealed class LitShader
     private readonly Vector4[] _points = new Vector4[MaxPoints];
     private readonly Vector4[] _spots = new Vector4[MaxPoints];
     private readonly Vector3[] _pointColorValues = new Vector3[MaxPoints];
+    private bool _materialSet;
+    private Vector3 _emissionValue;
+    private bool _unlitValue;
+    private Vector2 _uvValue;
 
     private LitShader(Shader shader)
     {
@@ -146,8 +150,11 @@ internal sealed class LitShader
         Raylib.SetShaderValueV(Shader, _pointSpots, _spots, ShaderUniformDataType.Vec4, MaxPoints);
     }
 
+    /// <summary>Per-material values; skipped when they equal the last ones (materials mostly differ in colour alone).</summary>
     public void SetMaterial(Vector3 emission, bool unlit, Vector2 uvOffset)
     {
+        if (_materialSet && emission == _emissionValue && unlit == _unlitValue && uvOffset == _uvValue) return;
+        (_materialSet, _emissionValue, _unlitValue, _uvValue) = (true, emission, unlit, uvOffset);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2);
