@@ -51,8 +51,7 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
-        if (!DisplayProbe.HasDisplay())
-            throw new WindowUnavailableException("no display found (DISPLAY and WAYLAND_DISPLAY are unset)");
+        if (!DisplayProbe.HasDisplay(out var reason)) throw new WindowUnavailableException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileGuard.Install();
         ConfigFlags flags = 0;

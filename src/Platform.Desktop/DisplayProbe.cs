@@ -1,13 +1,60 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Desktop;
 
-/// <summary>Tells, before raylib tries, whether a window can open at all.</summary>
-public static class DisplayProbe
+/// <summary>
+/// Tells, before raylib tries, whether a window can open at all. raylib crashes the process when
+/// its window library cannot reach a display, so on Linux and the BSDs the X display is opened and
+/// closed here first.
+/// </summary>
+public static unsafe class DisplayProbe
 {
-    /// <summary>False on Linux and the BSDs when neither DISPLAY nor WAYLAND_DISPLAY is set.</summary>
-    public static bool HasDisplay()
+    // Each display is probed once: closing an X connection after GL has hooked into Xlib
+    // (a second window in the same process) crashes Mesa at exit.
+    private static readonly Dictionary<string, string> Probed = new();
+
+    /// <summary>True when a window can open; otherwise <paramref name="reason"/> says why in a few words.</summary>
+    public static bool HasDisplay(out string reason)
     {
+        reason = "";
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display found (DISPLAY and WAYLAND_DISPLAY are unset)"
+                : "no X display (DISPLAY is unset; the window needs X11 or XWayland)";
+            return false;
+        }
+        lock (Probed)
+        {
+            if (!Probed.TryGetValue(display, out var known)) Probed[display] = known = ProbeX11(display);
+            reason = known;
+            return known.Length == 0;
+        }
+    }
+
+    /// <summary>Empty when the X display opens, else why not.</summary>
+    private static string ProbeX11(string display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
+            || !NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads))
+            return "the X11 client library (libX11.so.6) is missing";
+        // GLFW calls XInitThreads later, and Xlib wants that before any other call.
+        ((delegate* unmanaged<int>)initThreads)();
+        var name = Marshal.StringToCoTaskMemUTF8(display);
+        try
+        {
+            var connection = ((delegate* unmanaged<nint, nint>)open)(name);
+            if (connection == 0) return $"cannot open the X display '{display}'";
+            ((delegate* unmanaged<nint, int>)close)(connection);
+            return "";
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(name);
+        }
     }
 }

@@ -8,6 +8,8 @@ public partial class GamePlayUI
     public const float FullArmour = 1000f;
     public const float FullHealth = 1000f;
 
+    private Platform.Ads.AdsKit? _ads;
+
     public void GetArmour() => OfferReward(GetArmourReward);
 
     public void GetHealth() => OfferReward(GetHealthReward);
@@ -39,16 +41,16 @@ public partial class GamePlayUI
     private void OfferReward(Action<bool, string> reward)
     {
         Click();
-        var ads = Runtime.Ads;
-        if (ads.IsRewardedVideoReady()) ads.ShowRewardedVideo(reward);
+        _ads = Runtime.Ads;
+        if (_ads.IsRewardedVideoReady()) _ads.ShowRewardedVideo(reward);
     }
 
+    /// <summary>Uses the kit kept at the offer: the video may close after this HUD's scene is gone.</summary>
     private void Diagnose(bool completed, string advertiser)
     {
-        var ads = Runtime.Ads;
-        if (!ads.DebugMode) return;
+        if (_ads is not { DebugMode: true } ads) return;
         var line = $"Closed rewarded from: {advertiser} -> Completed {(completed ? "True" : "False")}";
-        Log.Info(line);
+        ads.Runtime.Log.Info(line);
         ads.WriteOnScreen(line);
     }
 }

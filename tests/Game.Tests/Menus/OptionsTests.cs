@@ -65,6 +65,8 @@ public class OptionsTests
         game.Runtime.Display.FullScreen = true;
         var options = Menu(game);
         options.Volumen(0.4f);
+        Assert.Equal(0.4f, game.Runtime.Audio.MasterVolume);
+        Assert.False(game.Runtime.Settings.HasKey(QORKeys.Volumen));
         options.Resolution(false);
         options.Apply();
         var store = game.Runtime.Settings;

@@ -130,4 +130,18 @@ public class RewardTests
         Assert.Equal(debug, ads.ScreenLines.Contains(line));
         Assert.Equal(watched ? 1000f : 500f, player.hitpoints);
     }
+
+    [Fact]
+    public void ArmourReward_StillArrives_WhenTheVideoEndsAfterTheLevelWasLeft()
+    {
+        var (game, hud, ads) = Level();
+        using var _ = game;
+        game.Runtime.Settings.SetInt(AdsKit.DebugKey, 1);
+        GameLogic.playerArmour = 10f;
+        hud.GetArmour();
+        game.Runtime.Scenes.CreateEmpty("Elsewhere");
+        game.StepSeconds(1.5f);
+        Assert.Equal(1000f, GameLogic.playerArmour);
+        Assert.DoesNotContain(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
