@@ -78,4 +78,22 @@ public class EndToEndTests
         Assert.True(game.StepUntil(() => GameLogic.GroundEnemyInScene < 3, maxFrames: 600));
         Assert.Equal("NoEffect", target.Tag);
     }
+
+    [Fact]
+    public void ThePlayersDeath_EndsInTheGameOverScreen_WhoseRestartReloadsTheLevel()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.3");
+        game.Step(30);
+        var player = game.Get("playerController");
+        player.SendMessage("Damage", 5000f);   // armour soaks the first hit whole
+        player.SendMessage("Damage", 5000f);
+        Assert.True(game.StepUntil(() => game.Scene!.Find("GameOverScreen") is not null, maxFrames: 60 * 10));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        game.Get("GameOverScreen").Transform.Find("Restart")!.SceneObject.GetComponent<Button>()!.Press();
+        Assert.True(game.StepUntil(() => game.Scene!.Find("GameOverScreen") is null && game.Scene!.Find("playerController") is not null));
+        game.Step(2);
+        Assert.Equal("Level1.3", game.Scene!.Name);
+        Assert.False(GameLogic.isGameOver);
+    }
 }

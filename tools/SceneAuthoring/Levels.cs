@@ -184,7 +184,9 @@ internal static class Levels
             ], active: false),
             Obj("ObjectiveLines", [Stretch()], lines),
             Obj("Controls", [Stretch()], controls),
-            Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28),
+            // Escape pauses (and frees the cursor on the desktop).
+            Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28, shortcut: "Pause"),
+            Button("HelpButton", Rect(1, 1, -130, -40, 70, 56), "?", [Call("GameObjectiveUI", "ShowUserManualUI")], fontSize: 28),
             Obj("WeaponPanel", [Rect(1, 0, -170, 115, 300, 90), Image("#00000066", raycast: false), C("WeaponUI",
                     ("weaponSprite", new JsonArray(Game.menus.MenuArt.WeaponNames.Select(n => (JsonNode)n).ToArray())),
                     ("weaponImage", Ref("HUD/WeaponPanel/WeaponImage")), ("weaponName", Ref("HUD/WeaponPanel/WeaponName")))], [

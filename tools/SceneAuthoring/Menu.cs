@@ -22,6 +22,7 @@ internal static class Menu
                 ("Levels", levels), ("LevelPrefab", new JsonObject { ["template"] = "LevelCard" }),
                 ("LevelPanel", Ref("MenuCanvas/MainWindow/Grid")), ("CurrentWindow", 0))]),
             Obj("LevelSelect", [C("LevelSelectScript")]),
+            Obj("AdsSwitch", [C("AdsSwitch", ("toggle", Ref("MenuCanvas/OptionsWindow/AdsRow/Toggle")))]),
             Obj("Options", [Options()]),
             MenuCanvas(),
             Levels.LoadingScreen(),
@@ -123,6 +124,14 @@ internal static class Menu
                 [Obj("Check", [Rect(0.5f, 0.5f, 0, 0, 28, 28), Image("#FFD84A", enabled: false, raycast: false)])]),
                 Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), "set by Apply", 12, color: "#AEB8C8"),
             ]),
+            Obj("AdsRow", [Rect(0.5f, 1, 0, RowY(8), 820, 44)],
+            [
+                Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Show ads", 22, "MiddleLeft"),
+                Obj("Toggle", [Rect(0.5f, 0.5f, 60, 0, 44, 44), Image("#2E3A4C"), C("Toggle", ("Checkmark", Ref("MenuCanvas/OptionsWindow/AdsRow/Toggle/Check")),
+                    ("OnValueChanged", new JsonArray(Call("AdsSwitch", "SetAdsEnabled"))))],
+                [Obj("Check", [Rect(0.5f, 0.5f, 0, 0, 28, 28), Image("#FFD84A", enabled: false, raycast: false)])]),
+                Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), "stored at once", 12, color: "#AEB8C8"),
+            ]),
             Obj("VolumeRow", [Rect(0.5f, 1, 0, RowY(7), 820, 44)],
             [
                 Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Master volume", 22, "MiddleLeft"),
@@ -146,7 +155,7 @@ internal static class Menu
             ]), active: false);
     }
 
-    private static float RowY(int index) => -110 - index * 56;
+    private static float RowY(int index) => -100 - index * 52;
 
     private static JsonObject Row(string name, string label, int index, string method) =>
         Obj(name, [Rect(0.5f, 1, 0, RowY(index), 820, 44)],

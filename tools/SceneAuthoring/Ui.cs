@@ -74,10 +74,11 @@ internal static class Ui
         Obj(name, new[] { rect, Image(color) }.Concat(extra ?? []), children, active);
 
     /// <summary>A button with a label child; every binding is called on click.</summary>
-    public static JsonObject Button(string name, JsonObject rect, string label, IEnumerable<JsonObject> calls, string color = "#2E3A4C", bool interactable = true, int fontSize = 22, bool active = true)
+    public static JsonObject Button(string name, JsonObject rect, string label, IEnumerable<JsonObject> calls, string color = "#2E3A4C", bool interactable = true, int fontSize = 22, bool active = true, string? shortcut = null)
     {
         var button = C("Button", ("OnClick", new JsonArray(calls.Cast<JsonNode>().ToArray())));
         if (!interactable) button["Interactable"] = false;
+        if (shortcut is not null) button["Shortcut"] = shortcut;
         return Obj(name, [rect, Image(color), button], [Obj(name + "Label", [Stretch(), Text(label, fontSize)])], active);
     }
 }

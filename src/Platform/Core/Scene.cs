@@ -125,11 +125,15 @@ public sealed class Scene
         _destroyQueue.Add(obj);
     }
 
-    /// <summary>Removes one component after this frame; the object stays.</summary>
+    /// <summary>
+    /// Removes one component after this frame; the object stays. The component is switched off at
+    /// once, so a rigid body destroyed in a collision callback is not moved by the frame's later steps.
+    /// </summary>
     public void DestroyComponent(Component component)
     {
         if (component.IsDestroyed || component.Owner?.Scene != this || _componentDestroyQueue.Contains(component)) return;
         _componentDestroyQueue.Add(component);
+        component.Enabled = false;
     }
 
     /// <summary>The scene's system of type T, made on first use.</summary>

@@ -14,6 +14,7 @@ public sealed partial class NavGrid
     public void Bake()
     {
         var physics = Scene.GetSystem<PhysicsWorld>();
+        physics.SetNotLevelGeometry(AgentColliders());
         if (!physics.GetLevelBounds(BakeLayers, out var bounds) || CellSize <= 0f)
         {
             _graph = null;
@@ -34,6 +35,14 @@ public sealed partial class NavGrid
             if (found.Count > 0) floors[x + z * width] = new List<float>(found);
         }
         _graph = new NavGraph(originX, originZ, CellSize, width, depth, AgentClimb, floors);
+    }
+
+    /// <summary>The agents' own bodies walk away from where they stand at bake time.</summary>
+    private List<Collider> AgentColliders()
+    {
+        var list = new List<Collider>();
+        foreach (var a in _agents) a.SceneObject.GetComponentsInChildren(list, includeInactive: true);
+        return list;
     }
 
     private void ProbeColumn(PhysicsWorld physics, Vector3 from, float bottom, List<float> found)

@@ -12,12 +12,27 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre _staticPre = null!;
     private int _staticMask;
     private CapsuleShape? _staticProbe;
+    private readonly HashSet<Collider> _notLevel = new();
 
     private void InitStatic() => _staticPre = p => OwnerOf(p) is { } c && IsLevelGeometry(c, _staticMask);
 
-    /// <summary>Solid, unmoving, on a layer of <paramref name="mask"/>: what navigation is baked from.</summary>
-    public static bool IsLevelGeometry(Collider c, int mask) =>
-        !c.IsTrigger && c.Attached is null && c.Mover is null && (mask & (1 << c.SceneObject.Layer)) != 0;
+    /// <summary>
+    /// Solid, unmoving, on a layer of <paramref name="mask"/> and not set aside with
+    /// <see cref="SetNotLevelGeometry"/>: what navigation is baked from.
+    /// </summary>
+    public bool IsLevelGeometry(Collider c, int mask) =>
+        !c.IsTrigger && c.Attached is null && c.Mover is null && (mask & (1 << c.SceneObject.Layer)) != 0
+        && (_notLevel.Count == 0 || !_notLevel.Contains(c));
+
+    /// <summary>
+    /// Colliders that have no rigid body but still move (navigation agents' bodies) and so are not
+    /// level geometry; replaces the previous set.
+    /// </summary>
+    public void SetNotLevelGeometry(IEnumerable<Collider> colliders)
+    {
+        _notLevel.Clear();
+        _notLevel.UnionWith(colliders);
+    }
 
     /// <summary>World bounds of all level geometry on the layers of <paramref name="mask"/>; false if there is none.</summary>
     public bool GetLevelBounds(int mask, out Bounds bounds)

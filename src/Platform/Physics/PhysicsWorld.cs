@@ -145,10 +145,11 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
             var b = rb.Body!;
             rb.ApplyPendingVelocity();
             if (rb.IsKinematic) continue;
-            if (rb.DampingStep != dt || b.Damping.linear != Damp(rb.Drag, dt))
+            // Drag is per second, Jitter2's damping per step: refresh it only when either changed.
+            if (rb.DampingStep != dt || rb.DampingDrag != rb.Drag || rb.DampingAngularDrag != rb.AngularDrag)
             {
                 b.Damping = (Damp(rb.Drag, dt), Damp(rb.AngularDrag, dt));
-                rb.DampingStep = dt;
+                (rb.DampingStep, rb.DampingDrag, rb.DampingAngularDrag) = (dt, rb.Drag, rb.AngularDrag);
             }
         }
     }

@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Colliders = new();
     internal int WrittenVersion = -1;
     internal float DampingStep = -1f;
+    internal float DampingDrag, DampingAngularDrag;
 
     [Field]
     public float Mass

@@ -65,6 +65,8 @@ public class OptionsTests
         game.Runtime.Display.FullScreen = true;
         var options = Menu(game);
         options.Volumen(0.4f);
+        Assert.Equal(0.4f, game.Runtime.Audio.MasterVolume);
+        Assert.False(game.Runtime.Settings.HasKey(QORKeys.Volumen));
         options.Resolution(false);
         options.Apply();
         var store = game.Runtime.Settings;
@@ -164,5 +166,28 @@ public class OptionsTests
         Assert.Equal(0, game.Runtime.Settings.GetInt("level1:2"));
         var card2 = game.Scene!.AllObjects().First(o => o.Name == "LockedLevel2");
         Assert.False(card2.Transform.Find("Play")!.SceneObject.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void ShowAdsToggle_SwitchesTheAdsOffAndOn_AndShowsTheStoredChoice()
+    {
+        using var game = new GameRuntime();
+        Menu(game);
+        Toggle AdsToggle()
+        {
+            game.Get("Menu").GetComponent<QOR_Manager>()!.ChangeWindow(2);
+            return game.Scene!.AllObjects().First(o => o.Name == "Toggle" && o.Transform.Parent!.SceneObject.Name == "AdsRow").GetComponent<Toggle>()!;
+        }
+        var toggle = AdsToggle();
+        Assert.True(toggle.IsOn);
+        toggle.IsOn = false;
+        Assert.False(game.Runtime.Ads.Enabled);
+        game.Load("MainMenu");
+        game.Step();
+        toggle = AdsToggle();
+        Assert.False(toggle.IsOn);
+        Assert.False(game.Runtime.Ads.IsInterstitialReady());
+        toggle.IsOn = true;
+        Assert.True(game.Runtime.Ads.Enabled);
     }
 }

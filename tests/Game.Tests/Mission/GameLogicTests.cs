@@ -142,4 +142,16 @@ public class GameLogicTests
         logic.ObjectiveWantsToComplete(null);
         Assert.Equal(2, GameLogic.APC);
     }
+
+    [Fact]
+    public void LoadingAnotherLevel_KeepsTheArmourThePreviousOneLeft()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.1");
+        game.Step(2);
+        GameLogic.playerArmour = 300f;
+        game.Load("Level1.2");
+        game.Step(2);
+        Assert.Equal(300f, GameLogic.playerArmour);
+    }
 }

@@ -81,6 +81,25 @@ public class LifecycleTests
         Assert.Equal(0, t.Scene.CountWithTag("sniper", includeInactive: true));
     }
 
+    [Fact]
+    public void DestroyedComponent_StopsAtOnce_AndLeavesAfterTheFrame()
+    {
+        using var t = new TestRuntime();
+        var journal = new List<string>();
+        var r = Add(t.Scene, "r", journal);
+        t.Step(1);
+        journal.Clear();
+
+        t.Scene.DestroyComponent(r);
+        Assert.Equal(["r.OnDisable"], journal);
+        Assert.Same(r, r.SceneObject.GetComponent<Recorder>());
+
+        t.Step(1);
+        Assert.Equal(["r.OnDisable", "r.OnDestroy"], journal);
+        Assert.Null(r.SceneObject.GetComponent<Recorder>());
+        Assert.False(r.SceneObject.IsDestroyed);
+    }
+
     private sealed class DestroyOnUpdate : Behaviour
     {
         public SceneObject? Target;

@@ -137,4 +137,17 @@ public class NavMeshAgentTests
         Assert.InRange(p.X, 4.0f, 4.5f);
         Assert.InRange(p.Z, 0.5f, 1.5f);
     }
+
+    [Fact]
+    public void AgentsOwnCapsule_LeavesNoHoleInTheGrid()
+    {
+        using var f = new NavFixture();
+        var agent = f.Agent(new Vector3(2, 0, 2));
+        agent.SceneObject.AddComponent<Platform.Physics.CapsuleCollider>().Center = new Vector3(0, 1, 0);
+
+        f.Grid.Bake();
+
+        Assert.True(f.Grid.SamplePosition(new Vector3(2, 0, 2), out var hit, 0.05f));
+        Assert.Equal(0f, hit.Y, 3);
+    }
 }

@@ -42,6 +42,23 @@ public class RigidbodyTests
 
     [Theory]
     [InlineData(0f, 1f)]
+    [InlineData(1f, 0.36f)]
+    [InlineData(5f, 0f)]
+    public void Drag_SlowsTheBodyPerSecond(float drag, float speedLeft)
+    {
+        using var f = new PhysicsFixture();
+        var rb = Crate(f, Vector3.Zero);
+        rb.UseGravity = false;
+        rb.Drag = drag;
+        rb.Velocity = new Vector3(1, 0, 0);
+
+        f.Step(60);
+
+        Assert.Equal(speedLeft, rb.Velocity.X, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
     [InlineData(2.5f, 0.5f)]
     [InlineData(4f, 0.2f)]
     [InlineData(5f, 0f)]
