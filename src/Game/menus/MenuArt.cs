@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
@@ -32,10 +33,10 @@ public static class MenuArt
     }
 
     /// <summary>A landscape strip per level: sky, hills and ground in the level's own colours.</summary>
-    private static Sprite Preview(string name, int level)
+    private static TextureAsset Preview(string name, int level)
     {
         const int w = 96, h = 54;
-        var s = new Sprite(name, w, h);
+        var s = TextureAsset.Create(name, w, h);
         var hue = (level - 1) / 8f;
         var sky = Hsv(0.55f + hue * 0.1f, 0.35f, 0.9f);
         var hill = Hsv(0.25f + hue * 0.3f, 0.5f, 0.55f);
@@ -50,10 +51,10 @@ public static class MenuArt
     }
 
     /// <summary>A simple silhouette per weapon: a barrel and a grip whose proportions vary by slot.</summary>
-    private static Sprite WeaponPicture(string name, int slot)
+    private static TextureAsset WeaponPicture(string name, int slot)
     {
         const int w = 64, h = 32;
-        var s = new Sprite(name, w, h);
+        var s = TextureAsset.Create(name, w, h);
         var body = new Color(0.85f, 0.85f, 0.8f);
         var length = 24 + slot * 37 % 36;
         for (var y = 0; y < h; y++)

@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Game.mission;
 using Platform.Ads;
 using Platform.Core;
@@ -29,7 +30,7 @@ public class QOR_LevelInfo : Behaviour
         ads.Initialize();
     }
 
-    public void GetInfo(string title, string desc, Sprite? preview, string scene)
+    public void GetInfo(string title, string desc, TextureAsset? preview, string scene)
     {
         if (Title is not null) Title.Value = title;
         if (Description is not null) Description.Value = desc;

@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using System.Numerics;
 using Platform.Core;
 using Platform.UI;
@@ -14,7 +15,7 @@ public class QOR_Manager : Behaviour
         public string LevelName = "";
         public string Title = "";
         public string Description = "";
-        public Sprite? Preview;
+        public TextureAsset? Preview;
     }
 
     /// <summary>The menu's windows by index (main, level select, options, ...); window 2 opens over the open one.</summary>

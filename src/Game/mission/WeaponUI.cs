@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Platform.Core;
 using Platform.UI;
 
@@ -10,7 +11,7 @@ public class WeaponUI : Behaviour
     public static WeaponUI? instance;
 
     /// <summary>One picture per weapon slot; a picture's name is what the panel shows.</summary>
-    public Sprite[] weaponSprite = [];
+    public TextureAsset[] weaponSprite = [];
     public Image? weaponImage;
     public Text? weaponName;
 

@@ -28,7 +28,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
     private readonly Vector4[] _pointSpots = new Vector4[LitShader.MaxPoints];
     private readonly List<Light> _pointLights = new();
-    private readonly Dictionary<Platform.UI.Sprite, (TextureAsset Texture, int Version)> _pictures = new(ReferenceEqualityComparer.Instance);
     private LitShader? _lit;
     private Raylib_cs.Material _material;
     private Texture2D _white;
@@ -276,8 +275,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (!camera.SeesLayer(s.SceneObject.Layer)) continue;
             Texture2D texture;
-            if (s.Sprite is { } picture) texture = _textures.Get(Wrap(picture));
-            else if (s.Texture is { } asset) texture = _textures.Get(asset);
+            if (s.Sprite is { } picture) texture = _textures.Get(picture);
             else if (s.ColorWhenEmpty) texture = _white;
             else continue;
             var scale = s.Transform.LossyScale;
@@ -290,22 +288,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Stats.DrawCalls++;
-    }
-
-    /// <summary>A UI picture seen as a texture: shares its pixels and follows its version.</summary>
-    private TextureAsset Wrap(Platform.UI.Sprite picture)
-    {
-        if (!_pictures.TryGetValue(picture, out var entry))
-        {
-            entry = (new TextureAsset { Name = picture.Name, Width = picture.Width, Height = picture.Height, Pixels = picture.Pixels, Repeat = false }, picture.Version);
-            _pictures.Add(picture, entry);
-        }
-        else if (entry.Version != picture.Version)
-        {
-            entry.Texture.MarkChanged();
-            _pictures[picture] = (entry.Texture, picture.Version);
-        }
-        return entry.Texture;
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

@@ -1,3 +1,5 @@
+using Platform.Desktop.Rendering;
+using Platform.Rendering;
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
@@ -20,7 +22,7 @@ public sealed class RaylibUiPass : IDisposable
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Vector2> _fan = new();
     private readonly List<string> _lines = new();
-    private readonly SpriteTextures _textures = new();
+    private readonly GpuTextureCache _textures = new();
 
     public void Draw(Runtime rt, Scene scene)
     {
@@ -57,7 +59,7 @@ public sealed class RaylibUiPass : IDisposable
         }
     }
 
-    private uint TextureId(Sprite? s) => s is null ? Rlgl.GetTextureIdDefault() : _textures.Get(s).Id;
+    private uint TextureId(TextureAsset? s) => s is null ? Rlgl.GetTextureIdDefault() : _textures.Get(s).Id;
 
     private static Rect Fit(Rect r, int w, int h)
     {

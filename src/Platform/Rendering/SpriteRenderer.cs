@@ -5,15 +5,13 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A picture drawn at its object's position, always facing the camera: the status icons above
-/// enemies. <see cref="Sprite"/> is the same picture type the UI uses, so icons are shared; a
-/// <see cref="Texture"/> works too. With neither the renderer shows nothing (a cleared icon),
+/// enemies; icons are pictures shared with the UI. Without a picture the renderer shows nothing (a cleared icon),
 /// unless <see cref="ColorWhenEmpty"/> asks for a plain square of <see cref="Color"/>.
 /// <see cref="Size"/> is in metres, scaled by the object's scale. Hidden when disabled.
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    public UI.Sprite? Sprite;
-    public TextureAsset? Texture;
+    public TextureAsset? Sprite;
     /// <summary>Tints the picture; the colour of the square when there is no picture.</summary>
     public Color Color = Color.White;
     public bool ColorWhenEmpty;

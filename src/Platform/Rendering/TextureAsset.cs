@@ -3,7 +3,8 @@ using Platform.Core;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A picture made in code: RGBA bytes, row by row from the top. Backends upload it on first use and
+/// A picture made in code: RGBA bytes, row by row from the top. The one picture type of the game:
+/// meshes, particles, billboards and UI images all draw it. Backends upload it on first use and
 /// again after <see cref="MarkChanged"/>.
 /// </summary>
 public sealed class TextureAsset : Asset
@@ -20,6 +21,13 @@ public sealed class TextureAsset : Asset
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>A blank (transparent) picture to paint with <see cref="SetPixel"/>; clamped at its edges, as UI pictures want.</summary>
+    public static TextureAsset Create(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"picture '{name}' needs a size");
+        return new TextureAsset { Name = name, Width = width, Height = height, Pixels = new byte[width * height * 4], Repeat = false };
+    }
 
     /// <summary>A texture of one colour everywhere.</summary>
     public static TextureAsset Solid(string name, int width, int height, Color color)

@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Platform.UI;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Platform.UI;
 public sealed class Image : Graphic
 {
     /// <summary>The picture, or none for a flat rectangle of <see cref="Graphic.Color"/>.</summary>
-    public Sprite? Sprite;
+    public TextureAsset? Sprite;
     public FillMethod FillMethod = FillMethod.Horizontal;
     /// <summary>0..1 of the picture shown.</summary>
     public float FillAmount = 1f;

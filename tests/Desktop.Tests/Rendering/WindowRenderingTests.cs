@@ -133,7 +133,7 @@ public sealed class WindowRenderingTests
         // Turned 30 degrees to the right, 6 m ahead: the billboard still faces the view.
         icon.Transform.Position = Vector3.Transform(new Vector3(0, 0, 6), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f));
         var sprite = icon.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Platform.UI.Sprite.Solid("alert", Red);
+        sprite.Sprite = TextureAsset.Solid("alert", 4, 4, Red);
         sprite.Size = new Vector2(2, 2);
         var centre = (WindowFixture.Width / 2, WindowFixture.Height / 2);
 
