@@ -88,6 +88,7 @@ public sealed class DesktopHost : IDisposable
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;
         _runtime.Update(dt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugDrawPass.Toggle(_runtime.Scenes.Active);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
 

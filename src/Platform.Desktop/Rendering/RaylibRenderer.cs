@@ -19,6 +19,7 @@ namespace Platform.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
+    private readonly DebugDrawPass _debug = new();
     private readonly Runtime _runtime;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -135,6 +136,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawMeshes();
         DrawParticles(world, camera, view);
         DrawSprites(world, camera, view);
+        if (camera.IsMain && camera.Scene is { } scene) _debug.Draw(scene);
         Raylib.EndMode3D();
     }
 
