@@ -140,5 +140,5 @@ public class BoxesFrameBench
     private static Vector3 BoxPosition(int i) => new((i % Columns - Columns / 2) * 1.2f, 0.5f, 10f + i / Columns * 1.5f);
 
     private static string Threads() =>
-        $"{Environment.ProcessorCount} cores; llvmpipe threads: {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "Mesa default (one per core)"}; game on 1 thread";
+        $"{Environment.ProcessorCount} cores; llvmpipe threads: {(Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } n ? n : "Mesa default (one per core)")}; game on 1 thread";
 }
