@@ -39,7 +39,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         try
         {
             AlsaErrors.Silence();
-            Raylib.InitAudioDevice();
+            // raylib would print its own warning too; ours below is the one line players see.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             if (Raylib.IsAudioDeviceReady())
             {
                 var device = new RaylibAudioDevice(sampleRate);

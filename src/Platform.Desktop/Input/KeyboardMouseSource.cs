@@ -19,6 +19,8 @@ public sealed class KeyboardMouseSource : IInputSource
     private bool _captured;
     private bool _dropNextDelta;
     private bool _swallowClick;
+    // Keys pressed since the last poll, even if already let go: a tap shorter than a frame still counts once.
+    private readonly HashSet<KeyboardKey> _tapped = new();
 
     public KeyboardMouseSource(InputKit kit) => _kit = kit;
 
@@ -29,6 +31,8 @@ public sealed class KeyboardMouseSource : IInputSource
     {
         if (!ReferenceEquals(_kit.Config, _bound)) Bind(_kit.Config);
         var wheel = Raylib.GetMouseWheelMove();
+        _tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         UpdateCapture();
         foreach (var (name, keys) in _buttons)
             if (AnyDown(keys, wheel)) frame.Hold(name);
@@ -103,7 +107,7 @@ public sealed class KeyboardMouseSource : IInputSource
         {
             var down = k.Kind switch
             {
-                BindingKind.Key => (bool)Raylib.IsKeyDown(k.Key),
+                BindingKind.Key => Raylib.IsKeyDown(k.Key) || _tapped.Contains(k.Key),
                 // Mouse buttons are the game's only while looking; a free cursor belongs to the menus.
                 BindingKind.Mouse => _captured && !_swallowClick && Raylib.IsMouseButtonDown(k.Button),
                 BindingKind.WheelUp => wheel > 0,
