@@ -284,9 +284,17 @@ public class genericShooter : Behaviour
     /// <summary>
     /// Put away mid-reload: the reload is cancelled (a clip already filled at the halfway point
     /// stays filled) and the selector and ladder locks are released, so switching and climbing work again.
+    /// Put away mid-throw or mid-strike: the weapon is no longer lowered and the hand is put away
+    /// (a grenade not yet released is lost), so the weapon fires again when drawn and melee works again.
     /// </summary>
     protected override void OnDisable()
     {
+        if (retract)
+        {
+            retract = false;
+            grenadethrower?.SceneObject.SetActive(false);
+            meleeweapon?.SceneObject.SetActive(false);
+        }
         if (!isreloading) return;
         isreloading = false;
         canaim = true;

@@ -186,6 +186,50 @@ public class ShooterTests
         Assert.Equal(4, gun.currentammo);
     }
 
+    [Theory]
+    [InlineData(InputNames.ThrowGrenade)]
+    [InlineData(InputNames.Melee)]
+    public void PutAwayWhileLowered_DrawnAgain_FiresAndStrikesAgain(string handOff)
+    {
+        SceneObject? thrower = null, melee = null;
+        var (rig, gun) = Armed(extra: (r, view) =>
+        {
+            var g = r.WeaponObjects[0].GetComponent<genericShooter>()!;
+            thrower = r.Scene.CreateObject("GrenadeThrower", view);
+            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 1.4f);
+            thrower.SetActive(false);
+            g.grenadethrower = thrower.Transform;
+            melee = r.Scene.CreateObject("MeleeWeapon", view);
+            melee.AddComponent<Animation>().Clip = new AnimationClip("melee/attack", 0.6f);
+            melee.SetActive(false);
+            g.meleeweapon = melee.Transform;
+        });
+        using var _ = rig;
+        rig.Selector.grenade = 3;
+        rig.Input.Tap(handOff);
+        rig.StepSeconds(0.3f);
+        Assert.False(gun.CanFire);
+
+        gun.SceneObject.SetActive(false);
+        rig.StepSeconds(0.5f);
+        gun.SceneObject.SetActive(true);
+        gun.SceneObject.BroadcastMessage("doNormal");
+        rig.StepSeconds(1f);
+        Assert.False(thrower!.ActiveSelf);
+        Assert.False(melee!.ActiveSelf);
+
+        int before = gun.currentammo;
+        rig.Input.Hold(InputNames.Fire1);
+        rig.StepSeconds(0.3f);
+        rig.Input.Release(InputNames.Fire1);
+        Assert.True(gun.currentammo < before);
+
+        rig.Step(15);
+        rig.Input.Tap(InputNames.Melee);
+        rig.Step(2);
+        Assert.True(melee.ActiveSelf);
+    }
+
     public enum Situation { Ready, Aiming, Reloading, Lowered, Dry }
 
     [Theory]
