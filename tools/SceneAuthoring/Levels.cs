@@ -194,8 +194,9 @@ internal static class Levels
                 Label("WeaponName", Rect(0, 0, 150, 16, 280, 24), Game.menus.MenuArt.WeaponNames[0], 18),
                 Label("AmmoText", Rect(1, 0.5f, -40, 10, 80, 40), "30/90", 22, "MiddleRight"),
             ]),
-            Obj("GrenadeIcon", [Rect(1, 0, -360, 95, 40, 40), Image("#6B8E23", raycast: false)], active: false),
-            Label("grenadetext", Rect(1, 0, -320, 95, 40, 40), "2", 22, enabled: false),
+            // Left of the weapon panel (its left edge is 320 from the right).
+            Obj("GrenadeIcon", [Rect(1, 0, -400, 95, 40, 40), Image("#6B8E23", raycast: false)], active: false),
+            Label("grenadetext", Rect(1, 0, -360, 95, 40, 40), "2", 22, enabled: false),
         };
         var hud = Obj("HUD", [Canvas(0), C("GamePlayUI",
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
