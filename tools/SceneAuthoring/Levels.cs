@@ -19,6 +19,22 @@ internal static class Levels
         ["APC"] = "Knock out the armoured vehicles",
     };
 
+    /// <summary>Short names for the opening banner of a level with several objectives: it names them all.</summary>
+    private static readonly Dictionary<string, string> ObjectiveNouns = new()
+    {
+        ["Sniper"] = "snipers",
+        ["GroundEnemy"] = "soldiers",
+        ["Metal"] = "mines",
+        ["Agent"] = "agents",
+        ["Boss"] = "the commander",
+        ["MachineGun"] = "gun nests",
+        ["APC"] = "vehicles",
+    };
+
+    private static string Banner(IReadOnlyList<string> objectives) => objectives.Count == 1
+        ? ObjectiveLines[objectives[0]]
+        : "Clear " + string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
+
     /// <summary>The look of each kind of stand-in target.</summary>
     private static readonly Dictionary<string, string> Models = new()
     {
@@ -173,7 +189,7 @@ internal static class Levels
         {
             Obj("damagetexture", [Stretch(), C("RawImage", ("Color", "#B0101080"), ("RaycastTarget", false))]),
             Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
-            Panel("Objective", Rect(0.5f, 1, 0, -60, 640, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), ObjectiveLines[level.Objectives[0]], 26)],
+            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives), level.Objectives.Length > 2 ? 22 : 26)],
                 extra: [C("Animator", ("Controller", "objective"))]),
             Label("UserManual", Rect(0.5f, 0.5f, 0, 120, 760, 90), "Move with WASD or the left stick, look with the mouse, fire with the left button, R reloads, G throws a grenade, Q switches weapon.", 20, enabled: false),
             Label("ObjectiveClear", Rect(0.5f, 0.5f, 0, 60, 800, 80), "MISSION COMPLETE", 54, color: "#FFD84A", active: false),
@@ -194,8 +210,9 @@ internal static class Levels
                 Label("WeaponName", Rect(0, 0, 150, 16, 280, 24), Game.menus.MenuArt.WeaponNames[0], 18),
                 Label("AmmoText", Rect(1, 0.5f, -40, 10, 80, 40), "30/90", 22, "MiddleRight"),
             ]),
-            Obj("GrenadeIcon", [Rect(1, 0, -360, 95, 40, 40), Image("#6B8E23", raycast: false)], active: false),
-            Label("grenadetext", Rect(1, 0, -320, 95, 40, 40), "2", 22, enabled: false),
+            // Left of the weapon panel (its left edge is 320 from the right).
+            Obj("GrenadeIcon", [Rect(1, 0, -400, 95, 40, 40), Image("#6B8E23", raycast: false)], active: false),
+            Label("grenadetext", Rect(1, 0, -360, 95, 40, 40), "2", 22, enabled: false),
         };
         var hud = Obj("HUD", [Canvas(0), C("GamePlayUI",
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),

@@ -36,7 +36,8 @@ public class QOR_Manager : Behaviour
         if (LevelPrefab is null) return;
         for (var i = 0; i < Levels.Count; i++)
         {
-            var card = Spawn(LevelPrefab, Vector3.Zero, Quaternion.Identity);
+            // Spawned at the template's own local pose, which parenting below keeps as the card's local layout.
+            var card = Spawn(LevelPrefab, LevelPrefab.Transform.LocalPosition, LevelPrefab.Transform.LocalRotation);
             card.Name = "LockedLevel" + (i + 1);
             var info = Levels[i];
             card.GetComponent<QOR_LevelInfo>()?.GetInfo(info.Title, info.Description, info.Preview, info.LevelName);

@@ -64,7 +64,8 @@ public class QOR_Options : Behaviour
         if (store.HasKey(QORKeys.AntiAliasing)) CurrentAA = store.GetInt(QORKeys.AntiAliasing);
         if (store.HasKey(QORKeys.BlendWeight)) CurrentBW = store.GetInt(QORKeys.BlendWeight);
         if (store.HasKey(QORKeys.VSync)) CurrentVSC = store.GetInt(QORKeys.VSync);
-        if (store.HasKey(QORKeys.Resolution)) CurrentRS = store.GetInt(QORKeys.Resolution);
+        // Like quality, an unstored resolution starts at the window's own size, so Apply does not shrink it.
+        CurrentRS = store.HasKey(QORKeys.Resolution) ? store.GetInt(QORKeys.Resolution) : CurrentResolution(display);
         if (store.HasKey(QORKeys.Volumen)) Runtime.Audio.MasterVolume = store.GetFloat(QORKeys.Volumen);
         if (SaveFullcreen && store.HasKey(QORKeys.FullScreen)) display.FullScreen = store.GetInt(QORKeys.FullScreen) == 1;
         VolumenSlider?.SetValueWithoutNotify(Runtime.Audio.MasterVolume);
@@ -247,5 +248,13 @@ public class QOR_Options : Behaviour
         if (player is null || !player.TryGetState(clip, out var state)) return;
         ClipDirection.Prepare(state, forward);
         player.CrossFade(clip, 0.2f);
+    }
+
+    private static int CurrentResolution(IDisplay display)
+    {
+        var list = display.Resolutions;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Width == display.Width && list[i].Height == display.Height) return i;
+        return 0;
     }
 }

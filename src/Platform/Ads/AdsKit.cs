@@ -84,8 +84,11 @@ public sealed class AdsKit : RuntimeSystem
     /// <summary>True when the user's consent choice was recorded before (in any run).</summary>
     public bool UserConsentWasSet() => Runtime.Settings.HasKey(ConsentKey);
 
-    /// <summary>Records the user's consent choice persistently.</summary>
-    public void SetUserConsent(bool consent) => Runtime.Settings.SetInt(ConsentKey, consent ? 1 : 0);
+    /// <summary>Records the user's consent choice persistently; with ads off nothing is recorded, so the choice is asked for once they are on.</summary>
+    public void SetUserConsent(bool consent)
+    {
+        if (Enabled) Runtime.Settings.SetInt(ConsentKey, consent ? 1 : 0);
+    }
 
     public bool UserConsent => Runtime.Settings.GetInt(ConsentKey) == 1;
 
@@ -148,6 +151,7 @@ public sealed class AdsKit : RuntimeSystem
     /// <summary>The screen writer: shows a diagnostics line at the top left for a few seconds.</summary>
     public void WriteOnScreen(string line)
     {
+        if (!Enabled) return;
         _lines.Add((line, _clock + 8.0));
         if (_lines.Count > 6) _lines.RemoveAt(0);
         Screen.Refresh();

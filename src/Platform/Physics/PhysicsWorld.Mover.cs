@@ -70,21 +70,25 @@ public sealed partial class PhysicsWorld
         return center;
     }
 
-    internal bool CapsuleOverlaps(CharacterController mover, Vector3 center, float radius, float halfSegment)
+    internal bool CapsuleOverlaps(CharacterController mover, Vector3 center, float radius, float halfSegment) =>
+        mover.Shape is { } probe && AnyOverlap(probe, center, radius, halfSegment, mover, 0);
+
+    /// <summary>
+    /// Whether the probe at <paramref name="center"/> touches a collider that counts: one that blocks
+    /// <paramref name="mover"/>, or, without a mover, level geometry on <paramref name="mask"/>.
+    /// </summary>
+    private bool AnyOverlap(Shape probe, Vector3 center, float radius, float halfSegment, CharacterController? mover, int mask)
     {
-        var probe = mover.Shape;
-        if (probe is null) return false;
         Candidates(center, radius, halfSegment);
         var q = JQuaternion.Identity;
         var c = center.ToJ();
         var result = false;
         for (var i = 0; i < _overlapCandidates.Count && !result; i++)
         {
-            if (_overlapCandidates[i] is not RigidBodyShape shape || OwnerOf(shape) is not { } col || !BlocksMover(col, mover)) continue;
+            if (_overlapCandidates[i] is not RigidBodyShape shape || OwnerOf(shape) is not { } col) continue;
+            if (mover is not null ? !BlocksMover(col, mover) : !IsLevelGeometry(col, mask)) continue;
             var body = shape.RigidBody!;
-            var bo = body.Orientation;
-            var bp = body.Position;
-            result = NarrowPhase.Overlap(probe, shape, q, bo, c, bp);
+            result = NarrowPhase.Overlap(probe, shape, q, body.Orientation, c, body.Position);
         }
         _overlapCandidates.Clear();
         return result;

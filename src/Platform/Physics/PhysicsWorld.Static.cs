@@ -72,19 +72,6 @@ public sealed partial class PhysicsWorld
     {
         if (_staticProbe is null || _staticProbe.Radius != radius || _staticProbe.Length != 2f * halfSegment)
             _staticProbe = new CapsuleShape(radius, 2f * halfSegment);
-        Candidates(center, radius, halfSegment);
-        var q = JQuaternion.Identity;
-        var c = center.ToJ();
-        var result = false;
-        for (var i = 0; i < _overlapCandidates.Count && !result; i++)
-        {
-            if (_overlapCandidates[i] is not RigidBodyShape shape || OwnerOf(shape) is not { } col || !IsLevelGeometry(col, mask)) continue;
-            var body = shape.RigidBody!;
-            var bo = body.Orientation;
-            var bp = body.Position;
-            result = NarrowPhase.Overlap(_staticProbe, shape, q, bo, c, bp);
-        }
-        _overlapCandidates.Clear();
-        return result;
+        return AnyOverlap(_staticProbe, center, radius, halfSegment, null, mask);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.menus;
 using Game.Tests.Mission;
 using Platform.Core;
@@ -33,6 +34,27 @@ public class LevelSelectTests
             Assert.Same(manager.Levels[i].Preview, info.Preview!.Sprite);
         }
         Assert.Same(grid.GetChild(7).SceneObject, manager.lvl);
+    }
+
+    [Fact]
+    public void Cards_KeepTheTemplatesLocalPose_UnderTheLevelPanel()
+    {
+        using var game = new GameRuntime();
+        var scene = game.Runtime.Scenes.CreateEmpty("MainMenu");
+        var panel = scene.CreateObject("Panel");
+        panel.Transform.Position = new Vector3(100, 50, 0);
+        var template = scene.CreateObject("Card");
+        template.Transform.LocalPosition = new Vector3(3, 4, 0);
+        template.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        var manager = scene.CreateObject("Menu").AddComponent<QOR_Manager>();
+        manager.LevelPrefab = template;
+        manager.LevelPanel = panel.Transform;
+        manager.Levels.Add(new QOR_Manager.LevelInfo { LevelName = "Level1.1" });
+        manager.InstanceLevels();
+        var card = panel.Transform.GetChild(0);
+        Assert.Equal("LockedLevel1", card.SceneObject.Name);
+        Assert.Equal(template.Transform.LocalPosition, card.LocalPosition);
+        Assert.Equal(template.Transform.LocalRotation, card.LocalRotation);
     }
 
     [Theory]

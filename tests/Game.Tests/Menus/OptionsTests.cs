@@ -53,9 +53,24 @@ public class OptionsTests
         Assert.Equal(GraphicsQuality.Names[options.CurrentQuality], options.QualityText!.Value);
         Assert.Equal(options.CurrentQuality, display.QualityLevel);
         var width = display.Width;
+        var next = (options.CurrentRS + 1) % display.Resolutions.Count;
         options.Resolution(true);
-        Assert.Equal($"{display.Resolutions[1].Width} X {display.Resolutions[1].Height}", options.ResolutionText!.Value);
+        Assert.Equal($"{display.Resolutions[next].Width} X {display.Resolutions[next].Height}", options.ResolutionText!.Value);
         Assert.Equal(width, display.Width);
+    }
+
+    [Fact]
+    public void Apply_WithNoStoredResolution_KeepsTheWindowSize()
+    {
+        using var game = new GameRuntime();
+        var display = game.Runtime.Display;
+        display.SetResolution(1600, 900, false);
+        var options = Menu(game);
+
+        Assert.Equal("1600 X 900", options.ResolutionText!.Value);
+        options.Apply();
+
+        Assert.Equal((1600, 900), (display.Width, display.Height));
     }
 
     [Fact]
@@ -67,6 +82,7 @@ public class OptionsTests
         options.Volumen(0.4f);
         Assert.Equal(0.4f, game.Runtime.Audio.MasterVolume);
         Assert.False(game.Runtime.Settings.HasKey(QORKeys.Volumen));
+        var previous = options.CurrentRS == 0 ? game.Runtime.Display.Resolutions.Count - 1 : options.CurrentRS - 1;
         options.Resolution(false);
         options.Apply();
         var store = game.Runtime.Settings;
@@ -76,8 +92,8 @@ public class OptionsTests
         Assert.Equal(store.GetFloat(QORKeys.Volumen), store.GetFloat(QORKeys.Sound));
         Assert.Equal(0, store.GetInt(QORKeys.FullScreen));
         Assert.False(game.Runtime.Display.FullScreen);
-        var last = game.Runtime.Display.Resolutions[^1];
-        Assert.Equal((last.Width, last.Height), (game.Runtime.Display.Width, game.Runtime.Display.Height));
+        var chosen = game.Runtime.Display.Resolutions[previous];
+        Assert.Equal((chosen.Width, chosen.Height), (game.Runtime.Display.Width, game.Runtime.Display.Height));
     }
 
     [Fact]

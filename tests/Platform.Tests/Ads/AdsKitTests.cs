@@ -109,7 +109,9 @@ public class AdsKitTests
         ads.ShowRewardedVideo((_, _) => called = true);
         ads.ShowInterstitial(() => called = true);
         ads.ShowBanner(BannerPosition.Bottom, BannerSize.Banner);
+        ads.SetUserConsent(true);
         t.Step(600);
+        Assert.False(ads.UserConsentWasSet());
         Assert.False(called || ads.IsInterstitialReady() || ads.IsRewardedVideoReady());
         Assert.Null(ads.Banner);
         Assert.Null(t.Scene.Find("AdsScreen"));
