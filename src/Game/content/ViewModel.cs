@@ -25,11 +25,14 @@ internal static class ViewModel
             .Box(P(0, 0, 0.06f * size), P(0.12f, 0.02f, 0.12f) * size, Palette.Flame, E(0, 0, 120))
             .Frustum(P(0, 0, 0.08f * size), 0.04f * size, 0f, 0.16f * size, Palette.Yellow, AlongZ, 6), kit.Flash, active: false);
 
-    /// <summary>Empty markers the weapon code uses: the smoke puff point and where cases fly out.</summary>
+    /// <summary>
+    /// Empty markers the weapon code uses: the smoke puff point and where cases fly out. The case
+    /// port keeps the gun's axes: the weapons push a case along its own x (out to the right) and y.
+    /// </summary>
     public static void Markers(ModelKit kit, SceneObject gun, Vector3 muzzle, Vector3 shellPort, string smoke = "muzzlesmoke", string shells = "shellPos")
     {
         kit.Node(gun, smoke, muzzle);
-        kit.Node(gun, shells, shellPort, E(0, 90, 0));
+        kit.Node(gun, shells, shellPort);
     }
 
     /// <summary>A magazine: a slightly curved box.</summary>

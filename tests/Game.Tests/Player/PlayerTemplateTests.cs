@@ -75,6 +75,18 @@ public sealed class PlayerTemplateTests : IDisposable
     }
 
     [Fact]
+    public void Rifle_Shot_ThrowsItsCaseOutToTheRightAndItComesToRestOnTheGround()
+    {
+        Seconds(1.5f);
+        _input.Tap(InputNames.Fire1);
+        Seconds(1.5f);
+        var shell = Assert.Single(_scene.AllObjects(), o => o.Name == "RifleCase").Transform.Position;
+        Assert.InRange(shell.Y, -0.05f, 0.1f);
+        Assert.InRange(shell.X, 0.5f, 3f);
+        Assert.InRange(shell.Z, -0.5f, 2f);
+    }
+
+    [Fact]
     public void Player_StandingInTheDamageZone_LosesArmourThenHealthThenDies()
     {
         _scene.CreateObject("ArmourBackground");
