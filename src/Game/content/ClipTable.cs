@@ -69,7 +69,7 @@ public static class ClipTable
     private static readonly Dictionary<string, ClipSpec> ByName = All.ToDictionary(c => c.Name);
 
     public static ClipSpec Get(string name) =>
-        ByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException($"No clip '{name}' in the clip table.");
+        ByName.TryGetValue(name, out var entry) ? entry : throw new KeyNotFoundException($"No clip '{name}' in the clip table.");
 
     public static float Length(string name) => Get(name).Length;
 
@@ -79,7 +79,7 @@ public static class ClipTable
     /// <summary>An empty clip with the table's length and wrap mode, ready for tracks.</summary>
     public static AnimationClip New(string name)
     {
-        var spec = Get(name);
-        return new AnimationClip(spec.Name, spec.Length, spec.Wrap);
+        var entry = Get(name);
+        return new AnimationClip(entry.Name, entry.Length, entry.Wrap);
     }
 }

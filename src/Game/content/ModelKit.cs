@@ -85,7 +85,7 @@ internal sealed class ModelKit
     {
         var anim = root.AddComponent<AnimationPlayer>();
         anim.PlayAutomatically = false;
-        foreach (var spec in ClipTable.Of(clipModel)) anim.Clips.Add(_assets.Get<AnimationClip>(spec.Name));
+        foreach (var entry in ClipTable.Of(clipModel)) anim.Clips.Add(_assets.Get<AnimationClip>(entry.Name));
         if (defaultClip is not null) anim.Clip = _assets.Get<AnimationClip>(defaultClip);
         return anim;
     }

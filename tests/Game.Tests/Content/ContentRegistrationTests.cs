@@ -14,12 +14,12 @@ public class ContentRegistrationTests(ContentFixture content) : IClassFixture<Co
     [Fact]
     public void EveryTableClip_IsRegisteredWithItsLengthAndWrap_AndKeepsItsKeysAndEventsInside()
     {
-        foreach (var spec in ClipTable.All)
+        foreach (var entry in ClipTable.All)
         {
-            var clip = Assets.Get<AnimationClip>(spec.Name);
-            Assert.Equal(spec.Length, clip.Length);
-            Assert.Equal(spec.Wrap, clip.WrapMode);
-            foreach (var t in clip.Tracks) Assert.True(t.EndTime <= clip.Length + 1e-4f, $"{spec.Name}: track '{t.Path}' runs to {t.EndTime}");
+            var clip = Assets.Get<AnimationClip>(entry.Name);
+            Assert.Equal(entry.Length, clip.Length);
+            Assert.Equal(entry.Wrap, clip.WrapMode);
+            foreach (var t in clip.Tracks) Assert.True(t.EndTime <= clip.Length + 1e-4f, $"{entry.Name}: track '{t.Path}' runs to {t.EndTime}");
             foreach (var e in clip.Events) Assert.InRange(e.Time, 0f, clip.Length);
         }
         Assert.Equal(ClipTable.All.Count, Assets.All<AnimationClip>().Count());
