@@ -50,6 +50,9 @@ public sealed class CharacterController : Collider
     /// <summary>Gap kept between the capsule and what it touches.</summary>
     public float SkinWidth = 0.02f;
 
+    /// <summary>Layers that stop the mover; by default all but "Debris", so spent cases never shove the player.</summary>
+    public int CollisionMask = ~(1 << Core.Layers.Debris);
+
     /// <summary>True when the last move ended on something below the capsule.</summary>
     public bool IsGrounded { get; private set; }
 

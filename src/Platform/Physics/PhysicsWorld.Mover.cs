@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld
     internal void PrepareQuery() => SyncOncePerFrame();
 
     internal static bool BlocksMover(Collider c, CharacterController mover) =>
-        c != mover && !c.IsTrigger && c.Mover != mover && !c.SceneObject.IsDestroyPending;
+        c != mover && !c.IsTrigger && c.Mover != mover && !c.SceneObject.IsDestroyPending
+        && Core.Layers.Contains(mover.CollisionMask, c.SceneObject.Layer);
 
     /// <summary>Capsule sweep for the mover; the hit normal faces the mover.</summary>
     internal bool SweepMover(CharacterController mover, Vector3 center, float radius, float halfSegment, Vector3 dir, float distance, out RaycastHit hit)

@@ -43,6 +43,21 @@ public class CharacterControllerTests
         Assert.Equal(6f, cc.Velocity.X, 0);
     }
 
+    [Theory]
+    [InlineData(Platform.Core.Layers.Default, 1.9f)]
+    [InlineData(Platform.Core.Layers.Debris, 6f)]
+    public void WalkIntoABox_StopsUnlessItIsDebris(int layer, float reachedX)
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        f.Box("box", new Vector3(3, 0.5f, 0), new Vector3(1, 1, 1), layer: layer);
+        var cc = Mover(f, new Vector3(0, 0.05f, 0));
+
+        Walk(f, cc, new Vector3(0.1f, -0.05f, 0), 60);
+
+        Assert.Equal(reachedX, cc.Transform.Position.X, 0);
+    }
+
     [Fact]
     public void WalkIntoAWallAtAnAngle_SlidesAlongIt()
     {
