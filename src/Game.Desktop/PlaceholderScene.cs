@@ -100,7 +100,7 @@ public static class PlaceholderScene
         var title = scene.CreateObject("Title", bar);
         title.AddComponent<RectTransform>().Stretch();
         var text = title.AddComponent<Text>();
-        text.Value = "FRONTLINE  -  placeholder view (the main menu is not built yet)";
+        text.Value = "FRONTLINE  -  placeholder view (the start scene could not be loaded)";
         text.FontSize = 26;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.White;

@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly RaylibUiPass _ui = new();
     private readonly RaylibGuiPass _gui = new();
+    private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
 
@@ -31,6 +32,7 @@ public sealed class DesktopHost : IDisposable
         Options = options ?? new WindowOptions();
         Display = new DesktopDisplay(runtime, this, Options);
         Renderer = new RaylibRenderer(runtime);
+        _loadError = new LoadErrorBanner(runtime);
     }
 
     public WindowOptions Options { get; }
@@ -116,6 +118,8 @@ public sealed class DesktopHost : IDisposable
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // Draws still waiting in raylib's batch would be missing from the picture.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var ok = RaylibFileGuard.Export(image, path);
             Raylib.UnloadImage(image);
@@ -151,5 +155,6 @@ public sealed class DesktopHost : IDisposable
         if (scene is not null) _ui.Draw(_runtime, scene);
         _runtime.RunGuiPass();
         _gui.Draw(_runtime);
+        _loadError.Draw(Raylib.GetScreenWidth());
     }
 }

@@ -26,6 +26,9 @@ public sealed class SceneManager
     /// <summary>The problem of the last load that failed, for the host to show; null after a good load.</summary>
     public string? LastError { get; private set; }
 
+    /// <summary>Raised with the problem whenever a load fails (the desktop host shows it on screen).</summary>
+    public event Action<string>? LoadFailed;
+
     public string Folder => Path.Combine(_runtime.ContentRoot, "scenes");
 
     /// <summary>Makes a scene name buildable from code (tests, placeholders); a file of the same name loses.</summary>
@@ -154,6 +157,7 @@ public sealed class SceneManager
     {
         LastError = $"Scene '{name}' was not loaded: {why}";
         _runtime.Log.Error(LastError);
+        LoadFailed?.Invoke(LastError);
     }
 
     private string FileOf(string name) => Path.Combine(Folder, name + ".json");

@@ -91,8 +91,11 @@ public class SceneFileTests
     {
         using var t = new TestRuntime();
         var before = t.Runtime.Scenes.Active;
+        string? reported = null;
+        t.Runtime.Scenes.LoadFailed += problem => reported = problem;
         Assert.Null(t.Runtime.Scenes.LoadScene("Level9.9"));
         Assert.Same(before, t.Runtime.Scenes.Active);
+        Assert.Contains("Level9.9", reported);
         Assert.Contains(t.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Level9.9"));
     }
 
