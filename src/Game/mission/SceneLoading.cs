@@ -15,7 +15,10 @@ public static class SceneLoading
     /// <summary>The fill shown for a load progress.</summary>
     public static float Fill(float progress) => progress / 0.9f;
 
-    /// <summary>The timed sequence, one step per frame; it ends when the load is done (the new scene replaces the old one).</summary>
+    /// <summary>
+    /// The timed sequence, one step per frame; it ends when the load is done (the new scene replaces
+    /// the old one). A load that fails leaves the old scene with its loading screen down again.
+    /// </summary>
     public static IEnumerator<Wait> Run(Component owner, string sceneName, Action<SceneLoadOperation> started)
     {
         var scene = owner.Scene!;
@@ -33,5 +36,10 @@ public static class SceneLoading
             }
             yield return Wait.NextFrame;
         }
+        if (load.Error is null) yield break;
+        // The scene stayed (the host shows why): take the loading screen down so the player is not stuck behind it.
+        if (canvas is not null) canvas.Enabled = false;
+        var menu = scene.Find("MenuCanvas")?.GetComponent<Canvas>();
+        if (menu is not null) menu.Enabled = true;
     }
 }
