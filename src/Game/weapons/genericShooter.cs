@@ -129,13 +129,7 @@ public class genericShooter : Behaviour
         }
 
         clipShell?.SceneObject.SetActive(true);
-        if (myAudioSource is not null)
-        {
-            myAudioSource.Clip = readySound;
-            myAudioSource.Loop = false;
-            myAudioSource.Volume = 1f;
-            myAudioSource.Play();
-        }
+        PlayOnSource(readySound);
         PlayClip(readyAnim);
         canaim = true;
         canfire = true;
@@ -271,14 +265,18 @@ public class genericShooter : Behaviour
         float t = reloadAnim?.Length ?? 0f;
         StartSequence(setreload(t));
         StartSequence(deactivateShell(t * 0.5f));
-        if (myAudioSource is not null)
-        {
-            myAudioSource.Clip = reloadSound;
-            myAudioSource.Loop = false;
-            myAudioSource.Volume = 1f;
-            myAudioSource.Play();
-        }
+        PlayOnSource(reloadSound);
         PlayClip(reloadAnim);
+    }
+
+    /// <summary>Plays a clip once, at full volume, as the weapon source's own clip (so IsPlaying sees it).</summary>
+    private void PlayOnSource(AudioClip? clip)
+    {
+        if (myAudioSource is null) return;
+        myAudioSource.Clip = clip;
+        myAudioSource.Loop = false;
+        myAudioSource.Volume = 1f;
+        myAudioSource.Play();
     }
 
     /// <summary>
