@@ -116,22 +116,8 @@ internal static class Menu
             Row("VSyncRow", "Vertical sync", 3, "VSyncCount"),
             Row("BlendWeightsRow", "Blend weights", 4, "blendWeights"),
             Row("ResolutionRow", "Resolution", 5, "Resolution"),
-            Obj("FullScreenRow", [Rect(0.5f, 1, 0, RowY(6), 820, 44)],
-            [
-                Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Full screen", 22, "MiddleLeft"),
-                Obj("Toggle", [Rect(0.5f, 0.5f, 60, 0, 44, 44), Image("#2E3A4C"), C("Toggle", ("Checkmark", Ref("MenuCanvas/OptionsWindow/FullScreenRow/Toggle/Check")),
-                    ("OnValueChanged", new JsonArray(Call("Options", "FullScreen"))))],
-                [Obj("Check", [Rect(0.5f, 0.5f, 0, 0, 28, 28), Image("#FFD84A", enabled: false, raycast: false)])]),
-                Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), "set by Apply", 12, color: "#AEB8C8"),
-            ]),
-            Obj("AdsRow", [Rect(0.5f, 1, 0, RowY(8), 820, 44)],
-            [
-                Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Show ads", 22, "MiddleLeft"),
-                Obj("Toggle", [Rect(0.5f, 0.5f, 60, 0, 44, 44), Image("#2E3A4C"), C("Toggle", ("Checkmark", Ref("MenuCanvas/OptionsWindow/AdsRow/Toggle/Check")),
-                    ("OnValueChanged", new JsonArray(Call("AdsSwitch", "SetAdsEnabled"))))],
-                [Obj("Check", [Rect(0.5f, 0.5f, 0, 0, 28, 28), Image("#FFD84A", enabled: false, raycast: false)])]),
-                Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), "stored at once", 12, color: "#AEB8C8"),
-            ]),
+            ToggleRow("FullScreenRow", "Full screen", 6, Call("Options", "FullScreen"), "set by Apply"),
+            ToggleRow("AdsRow", "Show ads", 8, Call("AdsSwitch", "SetAdsEnabled"), "stored at once"),
             Obj("VolumeRow", [Rect(0.5f, 1, 0, RowY(7), 820, 44)],
             [
                 Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), "Master volume", 22, "MiddleLeft"),
@@ -156,6 +142,17 @@ internal static class Menu
     }
 
     private static float RowY(int index) => -100 - index * 52;
+
+    /// <summary>An options row with a check box that calls <paramref name="onChange"/> and a note on the right.</summary>
+    private static JsonObject ToggleRow(string name, string label, int index, JsonObject onChange, string note) =>
+        Obj(name, [Rect(0.5f, 1, 0, RowY(index), 820, 44)],
+        [
+            Label("Name", Rect(0, 0.5f, 150, 0, 300, 40), label, 22, "MiddleLeft"),
+            Obj("Toggle", [Rect(0.5f, 0.5f, 60, 0, 44, 44), Image("#2E3A4C"), C("Toggle", ("Checkmark", Ref($"MenuCanvas/OptionsWindow/{name}/Toggle/Check")),
+                ("OnValueChanged", new JsonArray(onChange)))],
+            [Obj("Check", [Rect(0.5f, 0.5f, 0, 0, 28, 28), Image("#FFD84A", enabled: false, raycast: false)])]),
+            Label("Note", Rect(1, 0.5f, -75, 0, 150, 30), note, 12, color: "#AEB8C8"),
+        ]);
 
     private static JsonObject Row(string name, string label, int index, string method) =>
         Obj(name, [Rect(0.5f, 1, 0, RowY(index), 820, 44)],
