@@ -17,23 +17,9 @@ public sealed class ShapeBuilder
 
     public ShapeBuilder Box(Vector3 center, Vector3 size, Color color, Vector3 euler = default)
     {
-        var q = MathEx.FromEuler(euler);
-        var h = size * 0.5f;
-        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
-        foreach (var axis in axes)
-            foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
-            {
-                var n = axis * sign;
-                var u = n.Y != 0 ? Vector3.UnitX : Vector3.UnitY;
-                var v = Vector3.Cross(n, u);
-                var c = n * h;
-                var du = u * h;
-                var dv = v * h;
-                Quad(P(c - du - dv), P(c + du - dv), P(c + du + dv), P(c - du + dv), Vector3.Transform(n, q), color);
-            }
+        _mesh.VertexColor = color;
+        _mesh.Append(Primitives.Box("", size), Matrix4x4.CreateFromQuaternion(MathEx.FromEuler(euler)) * Matrix4x4.CreateTranslation(center));
         return this;
-
-        Vector3 P(Vector3 local) => center + Vector3.Transform(local, q);
     }
 
     /// <summary>A cylinder along the local Y axis (turned by <paramref name="euler"/>); <paramref name="length"/> is end to end.</summary>
