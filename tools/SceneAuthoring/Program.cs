@@ -22,6 +22,7 @@ public static partial class Program
         Write(Path.Combine(content, "scenes", "MainMenu.json"), Menu.Scene());
         Write(Path.Combine(content, "templates", "LevelCard.json"), Menu.Card());
         foreach (var (name, scene) in Levels.Build(TemplateExists)) Write(Path.Combine(content, "scenes", name + ".json"), scene);
+        PlayerWeapons.Write(content);
         return 0;
     }
 

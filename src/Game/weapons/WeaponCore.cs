@@ -66,6 +66,8 @@ public abstract class WeaponCore : Behaviour
     protected bool retract;
     protected bool isreloading;
     protected bool zoom;
+    /// <summary>A pump or bolt cycle after a shot is running: no shot and no reload until it ends.</summary>
+    protected bool cycling;
     protected int oldammo;
     protected playercontroller? playercontrol;
     protected weaponselector? inventory;
@@ -234,6 +236,9 @@ public abstract class WeaponCore : Behaviour
         weaponnextfield = weaponnormalFOV;
     }
 
+    /// <summary>The trigger was pulled while a clip or a cycle still runs.</summary>
+    protected virtual void FireRefused() { }
+
     /// <summary>What else a put-away must undo (a guard, a spin).</summary>
     protected virtual void OnPutAway() { }
 
@@ -308,7 +313,12 @@ public abstract class WeaponCore : Behaviour
     /// <summary>One shot; refused while any clip of the weapon plays or the clip is empty.</summary>
     public void fire()
     {
-        if (AnyClipPlaying || currentammo <= 0) return;
+        if (AnyClipPlaying || cycling)
+        {
+            FireRefused();
+            return;
+        }
+        if (currentammo <= 0) return;
         Shoot();
         if (currentammo <= 0) reload();
     }
@@ -316,7 +326,7 @@ public abstract class WeaponCore : Behaviour
     /// <summary>Starts a reload unless a clip plays, reloading is disarmed or one is already running.</summary>
     public void reload()
     {
-        if (AnyClipPlaying || !canreload || isreloading) return;
+        if (AnyClipPlaying || cycling || !canreload || isreloading) return;
         StartReload();
     }
 
@@ -334,6 +344,7 @@ public abstract class WeaponCore : Behaviour
             meleeweapon?.SceneObject.SetActive(false);
         }
         canfire2 = true;
+        cycling = false;
         OnPutAway();
         if (!isreloading) return;
         EndReload();
@@ -395,7 +406,25 @@ public abstract class WeaponCore : Behaviour
     protected SceneObject? Launch(SceneObject? template, Transform? at) =>
         template is null || at is null ? null : Spawn(template, at.Position, at.Rotation);
 
+    /// <summary>
+    /// The pump or bolt that follows a shot: after the fire clip, the cycle clip and sound play
+    /// and the case flies out; no shot or reload gets in between.
+    /// </summary>
+    protected IEnumerator<Wait> CycleAfterShot(AnimationClip? shot, AnimationClip? cycle, AudioClip? cycleSound, SceneObject? caseTemplate, Transform? caseAt, float caseDelay)
+    {
+        cycling = true;
+        yield return Wait.Seconds(shot?.Length ?? 0f);
+        PlayClip(cycle);
+        PlayOnSource(cycleSound);
+        EjectCases(caseTemplate, caseAt, caseDelay);
+        yield return Wait.Seconds(cycle?.Length ?? 0f);
+        cycling = false;
+    }
+
     // ---- building blocks for reloads ----
+
+    /// <summary>Hides what shows loaded for <paramref name="seconds"/>, then shows it again.</summary>
+    protected void HideLoadedFor(float seconds) => StartSequence(deactivateShell(seconds));
 
     /// <summary>Locks switching and climbing and marks the reload running.</summary>
     protected void BeginReload()
@@ -434,7 +463,7 @@ public abstract class WeaponCore : Behaviour
     {
         float t = clip?.Length ?? 0f;
         StartSequence(setreload(t, first, second));
-        StartSequence(deactivateShell(t * 0.5f));
+        HideLoadedFor(t * 0.5f);
         PlayOnSource(sound);
         PlayClip(clip);
     }
