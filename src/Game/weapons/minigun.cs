@@ -62,12 +62,13 @@ public class minigun : HitscanCore
         Aim();
     }
 
-    /// <summary>Below 0.35 the servo is silent and firing is left as it was; above, the spin decides.</summary>
+    /// <summary>Below 0.35 the servo is silent; the gun fires only while the barrels turn at 500 or more, also just after the draw.</summary>
     protected override void AfterSettle(float dt)
     {
         if (wantedspeed < 0.35f)
         {
             servoAudioSource?.Stop();
+            canfire = false;
             return;
         }
         if (servoAudioSource is not null && !servoAudioSource.IsPlaying)
