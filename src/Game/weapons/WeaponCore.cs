@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.mission;
-using Game.player;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -69,7 +68,7 @@ public abstract class WeaponCore : Behaviour
     /// <summary>A pump or bolt cycle after a shot is running: no shot and no reload until it ends.</summary>
     protected bool cycling;
     protected int oldammo;
-    protected playercontroller? playercontrol;
+    protected IClimbLock? playercontrol;
     protected weaponselector? inventory;
     protected Animation? myanimation;
     private Camera? maincamera;
@@ -83,7 +82,7 @@ public abstract class WeaponCore : Behaviour
 
     protected override void Awake()
     {
-        playercontrol = player?.SceneObject.GetComponent<playercontroller>();
+        playercontrol = player?.SceneObject.GetComponent<IClimbLock>();
         myanimation = SceneObject.GetComponent<Animation>();
         if (myanimation is null) return;
         foreach (var clip in Clips())
