@@ -303,10 +303,7 @@ public class FirearmTests
     [MemberData(nameof(OwnToggle))]
     public void OwnToggle_Aim_SetsTheWeaponsZoomAndNeverTheLevelsFlag(Type kind)
     {
-        var armed = typeof(FirearmTests).GetMethod(nameof(Armed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
-        var rig = (PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!;
-        var gun = (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!;
+        var (rig, gun) = ArmedOf(kind);
         using var _ = rig;
         gun.aimposition = new Vector3(0, -0.1f, 0.3f);
         rig.Input.Tap(InputNames.Aim);
@@ -431,10 +428,7 @@ public class FirearmTests
     [MemberData(nameof(Reloaders))]
     public void PutAwayMidReload_LeavesNoLockAndFiresWhenDrawnAgain(Type kind)
     {
-        var armed = typeof(FirearmTests).GetMethod(nameof(Armed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
-        var rig = (PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!;
-        var gun = (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!;
+        var (rig, gun) = ArmedOf(kind);
         using var _ = rig;
         gun.currentammo = 0;
         rig.StepSeconds(0.1f);
@@ -457,5 +451,38 @@ public class FirearmTests
         int before = gun.currentammo;
         rig.Input.Hold(InputNames.Fire1);
         Assert.True(rig.StepUntil(() => gun.currentammo < before || gun.IsReloading, 1f));
+    }
+
+    public static TheoryData<Type> HandsFreeFlag => new() { typeof(minigun), typeof(shield), typeof(machinegun) };
+
+    [Theory]
+    [MemberData(nameof(HandsFreeFlag))]
+    public void PutAwayMidThrow_DrawnAgain_ThrowsAgain(Type kind)
+    {
+        var (rig, gun) = ArmedOf(kind);
+        using var _ = rig;
+        rig.Selector.grenade = 3;
+        rig.Input.Tap(InputNames.ThrowGrenade);
+        rig.StepSeconds(0.2f);
+        Assert.True(gun.Lowered);
+
+        gun.SceneObject.SetActive(false);
+        rig.StepSeconds(1.2f);
+        gun.SceneObject.SetActive(true);
+        gun.SceneObject.BroadcastMessage("doNormal");
+        rig.StepSeconds(0.6f);
+        Assert.False(gun.Lowered);
+        float last = rig.Selector.lastGrenade;
+        rig.Input.Tap(InputNames.ThrowGrenade);
+        rig.Step(2);
+        Assert.True(rig.Selector.lastGrenade > last);
+        Assert.True(gun.Lowered);
+    }
+
+    private static (PlayerRig Rig, WeaponCore Gun) ArmedOf(Type kind)
+    {
+        var armed = typeof(FirearmTests).GetMethod(nameof(Armed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
+        return ((PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!, (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!);
     }
 }
