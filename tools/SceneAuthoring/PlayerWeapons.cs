@@ -107,7 +107,7 @@ internal static class PlayerWeapons
             ("muzzle1", Part(n, "gun/gunR/muzzle1")), ("muzzle2", Part(n, "gun/gunL/muzzle2")),
             ("muzzlesmoke1", Part(n, "MuzzleSmoke1")), ("muzzlesmoke2", Part(n, "MuzzleSmoke2")),
             ("shellPos1", Part(n, "gun/gunR/shellPos1")), ("shellPos2", Part(n, "gun/gunL/shellPos2")), ("shell", Case("RifleCase")),
-            ("damage", 35f), ("ammo", 150), ("currentammo", 30), ("normalposition", V(0.06f, -0.11f, 0.55f)), ("aimposition", V(0.06f, -0.08f, 0.5f)));
+            ("damage", 35f), ("ammo", 150), ("currentammo", 30), ("normalposition", V(0.06f, -0.16f, 0.85f)), ("aimposition", V(0.06f, -0.12f, 0.75f)));
         var kids = o["children"]!.AsArray();
         kids.Add(Obj("FireAudio2", [C("AudioSource")]));
         kids.Add(Smoke("MuzzleSmoke1", [0.12f, 0.035f, 0.2f]));
