@@ -485,4 +485,31 @@ public class FirearmTests
             .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
         return ((PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!, (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!);
     }
+
+    public static TheoryData<Type> Loaders => new() { typeof(shotgun), typeof(revolver), typeof(Thumper), typeof(blaster), typeof(machinegun) };
+
+    [Theory]
+    [MemberData(nameof(Loaders))]
+    public void Dry_PickUpRightAfterAClick_ReloadsByItselfAndNeverFiresBelowEmpty(Type kind)
+    {
+        var (rig, gun) = ArmedOf(kind);
+        using var _ = rig;
+        gun.currentammo = 0;
+        gun.ammo = 0;
+        rig.Selector.WeaponsAmmo[0] = 0;
+        rig.Input.Hold(InputNames.Fire1);
+        rig.Input.SetAxis(InputNames.Fire1, 1f);
+        rig.Step();
+        Assert.Equal(1, rig.Runtime.Audio.ActiveVoices);
+        rig.Selector.PickAmmo(0, 10);
+
+        int lowest = 0;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            rig.Step();
+            lowest = Math.Min(lowest, gun.currentammo);
+        }
+        Assert.Equal(0, lowest);
+        Assert.True(gun.ammo < 10, $"{kind.Name} never reloaded");
+    }
 }
