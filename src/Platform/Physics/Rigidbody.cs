@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _continuous;
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngular;
     private bool _hasPendingVelocity;
@@ -58,6 +59,17 @@ public sealed class Rigidbody : Component
     {
         get => _isKinematic;
         set { _isKinematic = value; if (Body is not null) World?.RefreshMotionType(this); }
+    }
+
+    /// <summary>
+    /// Continuous collision detection: a fast body (rocket, arrow) is swept along its step so it
+    /// cannot pass through a thin wall or floor between two steps. Costs extra work per step; off by default.
+    /// </summary>
+    [Field]
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; if (Body is not null) Body.EnableCcd = value; }
     }
 
     /// <summary>World-space velocity in metres per second.</summary>
