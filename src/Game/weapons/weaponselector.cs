@@ -117,6 +117,16 @@ public class weaponselector : Behaviour, IGrenadeSupply
         if (currentWeapon < WeaponsAmmo.Length) WeaponsAmmo[currentWeapon] = amountAmmo;
     }
 
+    /// <summary>
+    /// A drawn weapon takes over its stored reserve, so bullets picked up while it was put away
+    /// are not written over by its next reload.
+    /// </summary>
+    private void TakeOverRecord(int index)
+    {
+        if (index >= 0 && index < WeaponsAmmo.Length && WeaponsAmmo[index] >= 0)
+            WeaponObject(index)?.BroadcastMessage("pickAmmo", WeaponsAmmo[index]);
+    }
+
     public void showAIM(bool show) => AIM?.SetActive(show);
 
     public void playSwithSound()
@@ -138,6 +148,7 @@ public class weaponselector : Behaviour, IGrenadeSupply
         if (weapon is null) yield break;
         weapon.SetActive(true);
         weapon.BroadcastMessage("doNormal");
+        TakeOverRecord(index);
     }
 
     private IEnumerator<Wait> hidecurrentWeapon(int index)
@@ -156,6 +167,7 @@ public class weaponselector : Behaviour, IGrenadeSupply
         {
             weapon.SetActive(true);
             weapon.BroadcastMessage("doNormal");
+            TakeOverRecord(index);
         }
         oldhideweapons = hideweapons;
     }
