@@ -135,7 +135,7 @@ public class MineExplosion : Behaviour
             child.SetPositionAndRotation(explodePos, MathEx.FromToRotation(Vector3.UnitY, up));
             _emitters.Clear();
             child.SceneObject.GetComponentsInChildren(_emitters, includeInactive: true);
-            foreach (var e in _emitters) e.Emit(e.Bursts.Count > 0 ? (int)e.Bursts[0].Y : 20);
+            foreach (var e in _emitters) e.Emit(e.MaxParticles);
         }
     }
 }

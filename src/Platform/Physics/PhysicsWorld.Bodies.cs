@@ -134,6 +134,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
+        body.Restitution = rb.Bounciness;
         body.BeginCollide += _onBeginCollide;
         rb.Body = body;
         rb.WrittenVersion = rb.Transform.Version;
