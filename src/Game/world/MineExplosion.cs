@@ -61,7 +61,8 @@ public class MineExplosion : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!isRadiusCollider || detonated) return;
-        if (Time.RealTimeSinceStartup <= 2f + 0.3f * Time.TimeScale) return;
+        // Mines stay quiet for the first seconds of the game, while everything settles.
+        if (Time.Time <= 2f + 0.3f * Time.TimeScale) return;
         if (!other.SceneObject.CompareTag("PlayerCollider")) return;
         var body = Transform.Parent?.SceneObject.GetComponent<MineExplosion>();
         if (body is null || body.detonated) return;
