@@ -93,7 +93,7 @@ internal static class Levels
         var fogEnd = 160 - level.Number * 8;
         return new JsonObject
         {
-            ["render"] = new JsonObject { ["Ambient"] = "#404850", ["FogColor"] = "#8090A0", ["FogStart"] = 30, ["FogEnd"] = fogEnd },
+            ["render"] = Look.Render(level.Number, fogEnd),
             ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
         };
     }
