@@ -36,6 +36,7 @@ internal sealed class ShadowPass : IDisposable
     private bool _shaderLoaded;
     private Vector3 _center, _right, _up, _direction;
     private float _half;
+    private Matrix4x4 _savedProjection, _savedView;
 
     public ShadowPass(Log log) => _log = log;
 
@@ -86,11 +87,9 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, _resolution, _resolution);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         // Both faces write depth: open meshes (planes, flags) cast too; the shader's offsets keep acne away.
@@ -111,10 +110,9 @@ internal sealed class ShadowPass : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedView);
+        Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
