@@ -138,6 +138,21 @@ public sealed class ArsenalTests : IDisposable
         Assert.Equal(12, names.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData("SlugProjectile", 120f)]
+    [InlineData("PulseProjectile", 80f)]
+    public void Projectile_Launched_DamagesWhatItStrikesOnceAndIsGone(string template, float damage)
+    {
+        var target = _scene.CreateObject("Target");
+        target.Transform.Position = new Vector3(0, 1.5f, 20f);
+        target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(4, 3, 0.5f);
+        var counter = target.AddComponent<DamageCounter>();
+        var round = _scene.Spawn(_runtime.Templates.Get(template), new Vector3(0, 1.5f, 14f), Quaternion.Identity);
+        Seconds(2f);
+        Assert.Equal([damage], counter.Hits);
+        Assert.True(round.IsDestroyed);
+    }
+
     public void Dispose()
     {
         _runtime.Dispose();
