@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
+    private FontBook? _fonts;
 
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
     {
@@ -74,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
         _runtime.Display = Display;
         Renderer.Load();
+        FontBook.Current = _fonts = new FontBook(_runtime.ContentRoot, _runtime.Log);
         if (Options.Input) DesktopInput.Install(_runtime);
         if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
     }
@@ -143,6 +145,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.EnableCursor();
         _ui.Dispose();
         Renderer.Dispose();
+        if (ReferenceEquals(FontBook.Current, _fonts)) FontBook.Current = null;
+        _fonts?.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
         if (ReferenceEquals(_runtime.Display, Display)) _runtime.Display = new HeadlessDisplay();
