@@ -22,13 +22,26 @@ public static class MenuArt
         "Knife", "Baseball Bat", "Chainsaw", "Flashlight", "Fire Bottle",
     ];
 
+    /// <summary>The model each weapon slot's picture is painted from.</summary>
+    public static readonly string[] WeaponModels =
+    [
+        "rifle", "machinegun", "minigun", "shotgun", "sniper", "revolver", "akimbo", "blaster",
+        "shield", "thumper", "slugger", "pulser", "rpg", "bow", "crossbow", "remoter", "flamethrower",
+        "knife", "bat", "chainsaw", "flashlight", "molotov",
+    ];
+
     public const string OptionsClip = "OptionsOpen";
     public const string ChangeNameClip = "ChangeNameOpen";
 
-    public static void Register(AssetRegistry assets)
+    /// <summary>Registers the pictures and clips; weapon pictures are painted from the weapon models in <paramref name="templates"/> when they are there.</summary>
+    public static void Register(AssetRegistry assets, Platform.Scenes.TemplateLibrary? templates = null)
     {
         for (var l = 1; l <= LockLevel.levels; l++) assets.Register(Preview($"Preview1.{l}", l));
-        for (var i = 0; i < WeaponNames.Length; i++) assets.Register(WeaponPicture(WeaponNames[i], i));
+        HudIcons.Register(assets);
+        for (var i = 0; i < WeaponNames.Length; i++)
+            assets.Register(templates is not null && templates.TryGet("model." + WeaponModels[i], out var model)
+                ? content.WeaponPictures.Paint(WeaponNames[i], model)
+                : WeaponPicture(WeaponNames[i], i));
         assets.Register(new AnimationClip(OptionsClip, 0.25f, WrapMode.Clamp).Scale("", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.25f, Vector3.One)));
         assets.Register(new AnimationClip(ChangeNameClip, 0.2f, WrapMode.Clamp).Scale("", (0f, new Vector3(1f, 0f, 1f)), (0.2f, Vector3.One)));
     }

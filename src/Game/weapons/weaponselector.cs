@@ -138,6 +138,8 @@ public class weaponselector : Behaviour, IGrenadeSupply
         if (weapon is null) yield break;
         weapon.SetActive(true);
         weapon.BroadcastMessage("doNormal");
+        // The first weapon of a level comes up here without a cycle: the HUD shows it too.
+        ShowWeaponImage(index);
     }
 
     private IEnumerator<Wait> hidecurrentWeapon(int index)
