@@ -139,6 +139,27 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the active scene's 3D view alone (no UI) and writes it as a <paramref name="width"/> x
+    /// <paramref name="height"/> PNG at <paramref name="path"/>; true when the file was written. Used
+    /// to make the level cards' pictures from the levels themselves.
+    /// </summary>
+    public bool SaveViewPicture(string path, int width, int height)
+    {
+        if (!IsOpen) return false;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageResize(ref image, Math.Max(1, width), Math.Max(1, height));
+        var ok = RaylibFileGuard.Export(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
     public void Dispose()
     {
         if (!IsOpen) return;
