@@ -62,6 +62,36 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Bindings, sensitivity and invert Y the desktop sources read.</summary>
     public InputConfig Config { get; set; } = InputConfig.Defaults();
 
+    /// <summary>Where <see cref="SaveConfig"/> writes <see cref="Config"/>; none in headless runs unless a test sets one.</summary>
+    public string? ConfigPath { get; set; }
+
+    /// <summary>
+    /// Writes <see cref="Config"/> to <see cref="ConfigPath"/>, so a rebinding survives a restart; a
+    /// file that cannot be written logs one line and the bindings stay in force for this run.
+    /// </summary>
+    public void SaveConfig()
+    {
+        if (ConfigPath is null) return;
+        try { Config.Save(ConfigPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime?.Log.Warn($"INPUT: cannot write {ConfigPath} ({e.Message}); the new bindings last until the game closes");
+        }
+    }
+
+    /// <summary>
+    /// While set, the next key, mouse button or gamepad button any source reports lands in
+    /// <see cref="PressedBinding"/> and every named button and the pointer read as idle, so the press
+    /// that makes a binding neither fires nor clicks. The rebinding screen sets and clears it.
+    /// </summary>
+    public bool ListenForBinding { get; set; }
+
+    /// <summary>The press reported this frame while listening, if any.</summary>
+    public BindingPress? PressedBinding { get; private set; }
+
+    /// <summary>The game window has the keyboard; false from the frame it lost focus. Sources report it; true without a window.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Set by the mouse source while the cursor is captured for looking.</summary>
     public bool CursorCaptured { get; set; }
 
@@ -264,10 +294,16 @@ public sealed class InputKit : RuntimeSystem
     private void Resolve(float dt)
     {
         MarkControlNames();
+        PressedBinding = ListenForBinding ? _frame.PressedBinding : null;
+        if (Config.InvertY)
+        {
+            _frame.Delta[_lookY] = -_frame.Delta[_lookY];
+            _frame.Analogue[_lookY] = -_frame.Analogue[_lookY];
+        }
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
-            if (Blocked(id))
+            if (Blocked(id) || ListenForBinding)
             {
                 _held[id] = false;
                 _raw[id] = _smooth[id] = _keySmooth[id] = 0f;
@@ -281,7 +317,7 @@ public sealed class InputKit : RuntimeSystem
             _raw[id] = Largest(keys, stick, delta);
             _smooth[id] = Largest(_keySmooth[id], stick, delta);
         }
-        var down = _frame.HasPointer && _frame.PointerDown;
+        var down = _frame.HasPointer && _frame.PointerDown && !ListenForBinding;
         HasPointer = _frame.HasPointer;
         if (_frame.HasPointer) PointerPosition = _frame.PointerPosition;
         PointerPressed = down && !_pointerWasHeld;
