@@ -19,7 +19,7 @@ public class camerarotate : Behaviour
 
     protected override void Update()
     {
-        sensitivityY = LookRules.Sensitivity(GameLogic.isAim, aimSens, normalSens);
+        sensitivityY = ControlSettings.LookSensitivity(Runtime.Settings, GameLogic.isAim, aimSens, normalSens);
         float turn = LookRules.Turn(Input.GetAxis("Mouse Y"), sensitivityY, smooth, Time.DeltaTime, speed);
         rotationY = LookRules.AccumulatePitch(rotationY, turn, minimumY, maximumY);
         Transform.LocalEulerAngles = new Vector3(-rotationY, Transform.LocalEulerAngles.Y, 0f);

@@ -179,7 +179,7 @@ public class playercontroller : Behaviour, IPlayerHealth
         if (controller.IsGrounded)
         {
             airTime = 0f;
-            if (Input.GetButtonDown("Crouch")) crouchcheck();
+            if (ControlSettings.CrouchFlips(Runtime.Settings, Input, crouching)) crouchcheck();
 
             float height = crouching ? crouchHeight : normalHeight;
             controller.Center = new Vector3(0f, height / 2f, 0f);

@@ -16,7 +16,7 @@ public class playerrotate : Behaviour
 
     protected override void Update()
     {
-        sensitivityX = LookRules.Sensitivity(GameLogic.isAim, aimSens, normalSens);
+        sensitivityX = ControlSettings.LookSensitivity(Runtime.Settings, GameLogic.isAim, aimSens, normalSens);
         rotationX = LookRules.Turn(Input.GetAxis("Mouse X"), sensitivityX, smooth, Time.DeltaTime, speed);
         Transform.LocalEulerAngles = new Vector3(0f, Transform.LocalEulerAngles.Y + rotationX, 0f);
     }

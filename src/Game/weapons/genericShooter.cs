@@ -190,8 +190,10 @@ public class genericShooter : Behaviour
     private void EaseFieldsOfView(float dt)
     {
         maincamera ??= FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
-        if (maincamera is not null) maincamera.FieldOfView = MathEx.Lerp(maincamera.FieldOfView, nextField, 2f * dt);
-        if (weaponcamera is not null) weaponcamera.FieldOfView = MathEx.Lerp(weaponcamera.FieldOfView, weaponnextfield, 2f * dt);
+        // The player's field of view widens both cameras by the same factor, aimed or not.
+        float scale = ControlSettings.FieldOfViewScale(Runtime.Settings, normalFOV);
+        if (maincamera is not null) maincamera.FieldOfView = MathEx.Lerp(maincamera.FieldOfView, nextField * scale, 2f * dt);
+        if (weaponcamera is not null) weaponcamera.FieldOfView = MathEx.Lerp(weaponcamera.FieldOfView, weaponnextfield * scale, 2f * dt);
     }
 
     private void UpdatePose(float dt)
@@ -208,7 +210,7 @@ public class genericShooter : Behaviour
 
         canfire = true;
         wantedrotation = Vector3.Zero;
-        if (Input.GetButtonDown("Aim") && canaim)
+        if (canaim && ControlSettings.AimFlips(Runtime.Settings, Input, zoom))
         {
             zoom = !zoom;
             if (zoom)

@@ -67,9 +67,33 @@ public class weaponselector : Behaviour, IGrenadeSupply
             Cycle(WeaponRules.NextWeapon(currentWeapon, HaveWeapons));
         else if (cycle < 0f && ready && !hideweapons)
             Cycle(WeaponRules.PreviousWeapon(currentWeapon, HaveWeapons));
+        else if (PressedNumber() is { } pick) Select(pick);
 
         if (hideweapons != oldhideweapons)
             StartSequence(hideweapons ? hidecurrentWeapon(currentWeapon) : unhidecurrentWeapon(currentWeapon));
+    }
+
+    /// <summary>
+    /// Takes weapon <paramref name="index"/> directly (number keys, the weapon wheel) under the rules
+    /// cycling keeps: refused while a weapon holds the switch, before the cool-down ends, on a ladder
+    /// or for a weapon not carried; otherwise the aim flag clears and the hide-and-draw runs. Picking
+    /// the weapon in hand does nothing. True when the pick was taken.
+    /// </summary>
+    public bool Select(int index)
+    {
+        if (index < 0 || index >= HaveWeapons.Length || !HaveWeapons[index] || index == currentWeapon) return false;
+        if (Time.LevelTime <= nextselect || !canswitch || hideweapons) return false;
+        Cycle(index);
+        return true;
+    }
+
+    /// <summary>The weapon of the number key pressed this frame: 1 to 9 take weapons 0 to 8, 0 takes weapon 9.</summary>
+    private int? PressedNumber()
+    {
+        var slots = Platform.Input.InputNames.WeaponSlots;
+        for (int i = 0; i < slots.Count; i++)
+            if (Input.GetButtonDown(slots[i])) return i;
+        return null;
     }
 
     private void UpdateAmmoText()
