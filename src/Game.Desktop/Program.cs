@@ -63,7 +63,7 @@ public static class Program
             return 0;
         }
 
-        var window = new WindowOptions().WithStored(runtime.Settings);
+        var window = StoredWindow(runtime);
         if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };
@@ -86,6 +86,18 @@ public static class Program
         }
         host.Run(options.Frames ?? 0);
         return 0;
+    }
+
+    /// <summary>The window the player's stored options ask for; nothing stored is the first start's window.</summary>
+    private static WindowOptions StoredWindow(Runtime runtime)
+    {
+        var defaults = new WindowOptions();
+        var d = Game.menus.GameOptions.StoredDisplay(runtime.Settings, defaults.Quality);
+        return defaults.WithStored(runtime.Settings) with
+        {
+            VSync = d.VSync, Msaa = d.Samples, FrameCap = d.FrameCap, Quality = d.Quality,
+            Mode = !d.FullScreen ? WindowMode.Windowed : d.Borderless ? WindowMode.Borderless : WindowMode.FullScreen,
+        };
     }
 
     private static void Load(Runtime runtime, string scene)

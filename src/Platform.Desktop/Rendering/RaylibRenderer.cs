@@ -23,6 +23,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
+
+    /// <summary>Texture filtering: 0 bilinear, 1 anisotropic 4x, 2 anisotropic 16x (the options' "Enable" and "ForceEnable").</summary>
+    public int Anisotropy
+    {
+        get => _textures.Anisotropy;
+        set => _textures.Anisotropy = value;
+    }
     private readonly List<DrawItem> _items = new();
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPoints];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
