@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Game.menus;
+using Game.flow;
 using static SceneAuthoring.Ui;
 
 namespace SceneAuthoring;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.player;
+using Game.flow;
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Physics;

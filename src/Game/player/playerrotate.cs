@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Game.mission;
 using Platform.Core;
 

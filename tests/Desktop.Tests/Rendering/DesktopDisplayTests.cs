@@ -6,7 +6,7 @@ namespace Desktop.Tests.Rendering;
 public sealed class DesktopDisplayTests
 {
     [WindowFact]
-    public void Window_size_and_quality_apply_at_once_and_only_the_size_is_stored_by_the_display()
+    public void WindowSizeAndQuality_ApplyAtOnce_AndOnlyTheSizeIsStoredByTheDisplay()
     {
         using var w = new WindowFixture();
         var display = w.Runtime.Display;

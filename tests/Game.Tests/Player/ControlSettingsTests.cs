@@ -1,4 +1,5 @@
 using Game.mission;
+using Game.flow;
 using Game.player;
 using Game.weapons;
 using Platform.Input;

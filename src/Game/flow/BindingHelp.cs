@@ -1,8 +1,7 @@
-using Game.player;
 using Platform.Input;
 using Platform.Settings;
 
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>
 /// The help shown by the HUD's "?" button and on the pause screen, written from the bindings in

@@ -1,7 +1,7 @@
 using System.Text;
 using Platform.Input;
 
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>Binding names as the player reads them: "MouseLeft" is "Left mouse", "One" is "1", "LeftShift" is "Left Shift".</summary>
 public static class KeyNames

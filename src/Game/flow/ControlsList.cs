@@ -1,6 +1,6 @@
 using Platform.Input;
 
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>Every action the player can rebind, in the order the key list shows them; the help text reads the same list.</summary>
 public static class ControlsList

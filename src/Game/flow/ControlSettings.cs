@@ -1,7 +1,7 @@
 using Platform.Input;
 using Platform.Settings;
 
-namespace Game.player;
+namespace Game.flow;
 
 /// <summary>
 /// The player's control and view choices kept in settings.json (the bindings, mouse sensitivity,

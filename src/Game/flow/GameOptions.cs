@@ -1,7 +1,7 @@
 using Platform.Core;
 using Platform.Settings;
 
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>
 /// The options beside the "QOR" keys: frame cap, borderless full screen, the effects and interface
@@ -28,7 +28,7 @@ public static class GameOptions
     /// </summary>
     public static (bool VSync, int Samples, bool FullScreen, bool Borderless, int FrameCap, int Quality) StoredDisplay(SettingsStore s, int defaultQuality) => (
         s.GetInt(QORKeys.VSync) > 0,
-        GraphicsQuality.Samples(s.GetInt(QORKeys.AntiAliasing)),
+        Samples(s.GetInt(QORKeys.AntiAliasing)),
         s.GetInt(QORKeys.FullScreen) == 1,
         s.GetInt(BorderlessKey) == 1,
         FrameCap(s),
@@ -43,6 +43,9 @@ public static class GameOptions
         runtime.Display.FrameCap = FrameCap(s);
         runtime.Display.Borderless = s.GetInt(BorderlessKey) == 1;
     }
+
+    /// <summary>0, 2, 4 or 8 samples for the options' anti-aliasing index 0..3.</summary>
+    public static int Samples(int antiAliasingIndex) => antiAliasingIndex switch { 1 => 2, 2 => 4, 3 => 8, _ => 0 };
 
     public static int FrameCap(SettingsStore s) => Math.Max(0, s.GetInt(FrameCapKey, DefaultFrameCap));
 
