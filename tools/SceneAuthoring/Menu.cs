@@ -20,7 +20,7 @@ internal static class Menu
             Obj("Menu", [C("QOR_Manager",
                 ("Windows", new JsonArray(Ref("MenuCanvas/MainWindow"), Ref("MenuCanvas/CreditsWindow"), Ref("MenuCanvas/OptionsWindow"))),
                 ("Levels", levels), ("LevelPrefab", new JsonObject { ["template"] = "LevelCard" }),
-                ("LevelPanel", Ref("MenuCanvas/MainWindow/Grid")), ("CurrentWindow", 0))]),
+                ("LevelPanel", Ref("MenuCanvas/MainWindow/Grid")), ("CurrentWindow", 0)), C("MenuEscape")]),
             Obj("LevelSelect", [C("LevelSelectScript")]),
             Obj("AdsSwitch", [C("AdsSwitch", ("toggle", Ref("MenuCanvas/OptionsWindow/AdsRow/Toggle")))]),
             Obj("Options", OptionsWindow.Behaviours("MenuCanvas/OptionsWindow", "MenuCanvas/MainWindow/ChangeNameWindow", "MenuCanvas/MainWindow/PlayerName")),

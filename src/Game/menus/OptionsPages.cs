@@ -7,7 +7,7 @@ namespace Game.menus;
 /// The options window's tabs: page 0 is the graphics rows the window always holds; pages 1 and up
 /// are panels laid over them (Controls, Keys, Game and Audio). Opening a page refreshes what it shows.
 /// </summary>
-public class OptionsPages : Behaviour
+public class OptionsPages : Behaviour, IClosableWindow
 {
     /// <summary>The panels of pages 1, 2, ... in tab order.</summary>
     public List<SceneObject> Pages = new();

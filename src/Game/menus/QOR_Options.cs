@@ -169,6 +169,20 @@ public class QOR_Options : Behaviour
         if (cnopem && AnimCN is not null && !AnimCN.SceneObject.ActiveSelf) AnimCN.SceneObject.SetActive(true);
         PlayWindowClip(AnimCN, CNAnimation, cnopem);
         mopencn = cnopem;
+        var field = AnimCN?.SceneObject.GetComponentInChildren<InputField>();
+        if (cnopem)
+        {
+            // The window opens ready for typing: no click is needed first.
+            CancelInvoke(nameof(HideChangeName));
+            if (field is not null) Runtime.Ui.Focus(field);
+        }
+        else Invoke(nameof(HideChangeName), 0.25f);
+    }
+
+    /// <summary>After the closing clip: the window and its field leave nothing drawn behind.</summary>
+    public void HideChangeName()
+    {
+        if (!cnopem) AnimCN?.SceneObject.SetActive(false);
     }
 
     /// <summary>The name field's confirm: shows the name (it is not stored), empties the field, toggles the window.</summary>

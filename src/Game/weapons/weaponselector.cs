@@ -1,6 +1,8 @@
+using Game.flow;
 using Game.mission;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Input;
 using Platform.UI;
 
 namespace Game.weapons;
@@ -34,6 +36,13 @@ public class weaponselector : Behaviour, IGrenadeSupply
     public SceneObject? AIM;
     public int oldAmmo = -1;
     public int oldTotalAmmo = -1;
+    /// <summary>Shown under the counter when the clip is empty: how to reload, or that nothing is left.</summary>
+    public Text? reloadPrompt;
+    /// <summary>The counter's colour while a quarter of the clip or less is left.</summary>
+    public Color lowAmmoColor = new(1f, 0.45f, 0.2f);
+
+    private Color _ammoColor = Color.White;
+    private int _clipSeen;
 
     protected override void Awake()
     {
@@ -52,6 +61,8 @@ public class weaponselector : Behaviour, IGrenadeSupply
         // A level that places the player template without wiring the HUD counters gets the HUD's own.
         ammotext ??= Find("AmmoText")?.GetComponent<Text>();
         grenadetext ??= Find("grenadetext")?.GetComponent<Text>();
+        reloadPrompt ??= Find("ReloadPrompt")?.GetComponent<Text>();
+        if (ammotext is not null) _ammoColor = ammotext.Color;
         StartSequence(selectWeapon(currentWeapon));
     }
 
@@ -102,11 +113,22 @@ public class weaponselector : Behaviour, IGrenadeSupply
         if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
         oldAmmo = currentammo;
         oldTotalAmmo = reserve;
-        if (ammotext is not null) ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
+        // A weapon is drawn with a full clip, so the most seen since the switch is its size.
+        _clipSeen = Math.Max(_clipSeen, currentammo);
+        if (ammotext is not null)
+        {
+            ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
+            ammotext.Color = reserve != -1 && WeaponRules.LowClip(currentammo, _clipSeen) ? lowAmmoColor : _ammoColor;
+        }
+        if (reloadPrompt is not null)
+            reloadPrompt.Value = reserve == -1 || currentammo > 0 ? ""
+                : reserve > 0 ? "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), Input.Config)
+                : "NO AMMO";
     }
 
     private void Cycle(int choice)
     {
+        _clipSeen = 0;
         GameLogic.isAim = false;
         nextselect = Time.LevelTime + selectInterval;
         previousWeapon = currentWeapon;

@@ -81,10 +81,23 @@ public sealed class InputKit : RuntimeSystem
 
     /// <summary>
     /// While set, the next key, mouse button or gamepad button any source reports lands in
-    /// <see cref="PressedBinding"/> and every named button and the pointer read as idle, so the press
-    /// that makes a binding neither fires nor clicks. The rebinding screen sets and clears it.
+    /// <see cref="PressedBinding"/> and every named button, axis and the pointer read as idle, so the
+    /// press that makes a binding neither fires nor clicks. Cleared, they stay idle to the end of the
+    /// frame, and a key still held from then on is not "pressed" again. The rebinding screen sets it.
     /// </summary>
-    public bool ListenForBinding { get; set; }
+    public bool ListenForBinding
+    {
+        get => _listen;
+        set
+        {
+            if (_listen && !value) _mutedToFrameEnd = true;
+            _listen = value;
+        }
+    }
+
+    private bool _listen, _mutedToFrameEnd;
+
+    private bool Muted => _listen || _mutedToFrameEnd;
 
     /// <summary>The press reported this frame while listening, if any.</summary>
     public BindingPress? PressedBinding { get; private set; }
@@ -145,23 +158,24 @@ public sealed class InputKit : RuntimeSystem
     }
 
     /// <summary>The axis, smoothed: key axes glide, sticks and look deltas pass through.</summary>
-    public float GetAxis(string name) => Known(name, out var id) ? Read(id, _smooth) : 0f;
+    public float GetAxis(string name) => Known(name, out var id) && !Muted ? Read(id, _smooth) : 0f;
 
     /// <summary>The axis without smoothing; -1..1 for keys and sticks, look deltas unclamped.</summary>
-    public float GetAxisRaw(string name) => Known(name, out var id) ? Read(id, _raw) : 0f;
+    public float GetAxisRaw(string name) => Known(name, out var id) && !Muted ? Read(id, _raw) : 0f;
 
     /// <summary>True while the button is held.</summary>
-    public bool GetButton(string name) => Known(name, out var id) && _held[id];
+    public bool GetButton(string name) => Known(name, out var id) && !Muted && _held[id];
 
     /// <summary>True only in the frame the button went down.</summary>
-    public bool GetButtonDown(string name) => Known(name, out var id) && _held[id] && !_wasHeld[id];
+    public bool GetButtonDown(string name) => Known(name, out var id) && !Muted && _held[id] && !_wasHeld[id];
 
     /// <summary>True only in the frame the button was let go.</summary>
-    public bool GetButtonUp(string name) => Known(name, out var id) && !_held[id] && _wasHeld[id];
+    public bool GetButtonUp(string name) => Known(name, out var id) && !Muted && !_held[id] && _wasHeld[id];
 
     /// <summary>Runs the frame's poll; the runtime calls it in phase 1, tests may call it directly.</summary>
     public void Poll(float unscaledDeltaTime)
     {
+        _mutedToFrameEnd = false;
         LookRequested = _lookQueries > 0;
         _lookQueries = 0;
         _overGui = _guiHoverMarks > 0;
@@ -303,7 +317,7 @@ public sealed class InputKit : RuntimeSystem
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
-            if (Blocked(id) || ListenForBinding)
+            if (Blocked(id))
             {
                 _held[id] = false;
                 _raw[id] = _smooth[id] = _keySmooth[id] = 0f;
@@ -317,13 +331,14 @@ public sealed class InputKit : RuntimeSystem
             _raw[id] = Largest(keys, stick, delta);
             _smooth[id] = Largest(_keySmooth[id], stick, delta);
         }
-        var down = _frame.HasPointer && _frame.PointerDown && !ListenForBinding;
+        // While listening the pointer neither presses nor releases, and a button held through it does not press afterwards.
+        var down = _frame.HasPointer && _frame.PointerDown;
         HasPointer = _frame.HasPointer;
         if (_frame.HasPointer) PointerPosition = _frame.PointerPosition;
-        PointerPressed = down && !_pointerWasHeld;
+        PointerPressed = down && !_pointerWasHeld && !_listen;
         if (PointerPressed) PointerPressPosition = PointerPosition;
-        PointerReleased = !down && _pointerWasHeld;
-        PointerHeld = down;
+        PointerReleased = !down && _pointerWasHeld && !_listen;
+        PointerHeld = down && !_listen;
         _pointerWasHeld = down;
         ScrollDelta = _frame.Scroll;
     }

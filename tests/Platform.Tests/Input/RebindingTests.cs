@@ -100,8 +100,15 @@ public class RebindingTests
         Assert.Equal(new BindingPress("R", false), kit.PressedBinding);
         Assert.False(kit.GetButton(InputNames.Reload));
         kit.ListenForBinding = false;
+        Assert.False(kit.GetButton(InputNames.Reload));   // idle to the end of this frame
         t.Step(1);
         Assert.Null(kit.PressedBinding);
+        Assert.True(kit.GetButton(InputNames.Reload));
+        Assert.False(kit.GetButtonDown(InputNames.Reload));   // the binding press never fires
+        s.Release(InputNames.Reload);
+        t.Step(1);
+        s.Hold(InputNames.Reload);
+        t.Step(1);
         Assert.True(kit.GetButtonDown(InputNames.Reload));
     }
 
