@@ -32,6 +32,7 @@ internal static class LevelExtras
         yield return Obj("Options", OptionsWindow.Behaviours(OptionsRoot));
         yield return Obj("AdsSwitch", [C("AdsSwitch", ("toggle", Ref($"{OptionsRoot}/AdsRow/Toggle")))]);
         yield return Obj("FrameRate", [C("FPSDisplay", ("followOption", true))]);
+        yield return Obj("WeaponWheel", [C("WeaponWheel")]);
     }
 
     /// <summary>HUD children drawn under everything else (the low-health edge).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.flow;
 using Game.mission;
+using Game.weapons;
 using Platform.Core;
 
 namespace Game.player;
@@ -20,6 +21,7 @@ public class camerarotate : Behaviour
 
     protected override void Update()
     {
+        if (WeaponWheel.HoldsLook(Input)) return;
         sensitivityY = ControlSettings.LookSensitivity(Runtime.Settings, GameLogic.isAim, aimSens, normalSens);
         float turn = LookRules.Turn(Input.GetAxis("Mouse Y"), sensitivityY, smooth, Time.DeltaTime, speed);
         rotationY = LookRules.AccumulatePitch(rotationY, turn, minimumY, maximumY);
