@@ -31,7 +31,7 @@ internal static class LevelExtras
     {
         yield return Obj("Options", OptionsWindow.Behaviours(OptionsRoot));
         yield return Obj("AdsSwitch", [C("AdsSwitch", ("toggle", Ref($"{OptionsRoot}/AdsRow/Toggle")))]);
-        yield return Obj("FrameRate", [C("FPSDisplay", ("followOption", true))]);
+        yield return Obj("FrameRate", [C("FPSDisplay", ("followOption", true), ("x", 340f), ("y", 10f))]);
         yield return Obj("WeaponWheel", [C("WeaponWheel")]);
     }
 

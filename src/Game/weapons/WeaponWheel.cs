@@ -16,7 +16,9 @@ public class WeaponWheel : Behaviour
 {
     /// <summary>How far one unit of look axis moves the pointer, per second.</summary>
     public float pointerSpeed = 0.08f;
-    public float radius = 220f;
+    /// <summary>Half the wheel's width and height in pixels: wider than tall, so the names round the top and bottom keep apart.</summary>
+    public float radiusX = 330f;
+    public float radiusY = 250f;
 
     private weaponselector? _selector;
     private Vector2 _pointer;
@@ -58,17 +60,17 @@ public class WeaponWheel : Behaviour
     {
         if (!IsOpen) return;
         var display = Runtime.Display;
-        float size = radius * 2f + 140f;
-        _window = new Rect((display.Width - size) / 2f, (display.Height - size) / 2f, size, size);
+        float width = radiusX * 2f + 180f, height = radiusY * 2f + 90f;
+        _window = new Rect((display.Width - width) / 2f, (display.Height - height) / 2f, width, height);
         Gui.Window(7002, _window, "Weapons: point and let go");
         var names = WeaponUI.instance?.weaponSprite;
         for (int i = 0; i < _carried.Count; i++)
         {
-            var at = SlotDirection(i, _carried.Count) * radius;
+            var at = SlotDirection(i, _carried.Count) * new Vector2(radiusX, radiusY);
             var weapon = _carried[i];
             var name = names is not null && weapon < names.Length ? names[weapon].Name : "Weapon " + (weapon + 1);
             var label = weapon == _pointed ? "> " + name + " <" : name;
-            Gui.Label(new Rect(size / 2f + at.X - 70f, size / 2f - at.Y - 10f, 140f, 20f), label);
+            Gui.Label(new Rect(width / 2f + at.X - 75f, height / 2f + 10f - at.Y - 10f, 150f, 20f), label);
         }
         Gui.EndWindow();
     }
