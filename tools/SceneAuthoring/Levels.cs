@@ -223,7 +223,7 @@ internal static class Levels
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
                 ("gameOverUI", Ref("GameOverScreen")), ("nextLevelUI", Ref("LevelCompleteScreen")), ("weaponUI", Ref("HUD/WeaponPanel")),
                 ("grenadeObject", Ref("HUD/GrenadeIcon")), ("armourObject", Ref("HUD/Armour"))),
-            C("AudioSource", ("Clip", "ui.click"))], children);
+            C("AudioSource", ("Clip", "ui.click"), ("Group", "Interface"))], children);
         return hud;
     }
 
