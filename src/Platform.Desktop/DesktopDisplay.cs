@@ -130,8 +130,8 @@ public sealed class DesktopDisplay : IDisplay
         get => _anisotropic;
         set
         {
-            _anisotropic = Math.Clamp(value, 0, 2);
-            _host.Renderer.Anisotropy = _anisotropic;
+            _anisotropic = Math.Max(0, value);
+            _runtime.Rendering.AnisotropicFiltering = Math.Min(_anisotropic, 2);
         }
     }
 
