@@ -20,6 +20,7 @@ internal static class LevelExtras
             ("hitMarker", Ref("HUD/HitMarker")), ("killMarker", Ref("HUD/KillMarker")),
             ("damageArrows", new JsonArray(Enumerable.Range(1, Arrows).Select(i => (JsonNode)Ref($"HUD/DamageArrow{i}")).ToArray())),
             ("lowHealth", Ref("HUD/LowHealth")));
+        yield return C("ObjectiveRadar");
         var lines = lineOf.OrderBy(p => p.Value).ToList();
         yield return C("ObjectiveCounts",
             ("lines", new JsonArray(lines.Select(p => (JsonNode)Ref($"HUD/ObjectiveLines/Objectiv{p.Value}")).ToArray())),

@@ -99,4 +99,17 @@ public class CombatFeedbackTests
         game.Step();
         Assert.True(edge.Color.A > light);
     }
+
+    [Fact]
+    public void Radar_ShowsEveryRemainingObjective_AndDropsTheFallen()
+    {
+        var (game, _) = Level();
+        using var _ = game;
+        var radar = game.Scene!.GetSystem<Platform.Overlays.RadarSystem>();
+        int targets = game.Get("GameLogic").GetComponent<GameLogic>()!.enemyObjects.Count;
+        Assert.Equal(targets, radar.Markers.Count(m => m.IsActiveAndEnabled));
+        Soldier(game).SendMessage("Damage", 1000f);
+        game.Step();
+        Assert.Equal(targets - 1, radar.Markers.Count(m => m.IsActiveAndEnabled));
+    }
 }
