@@ -69,7 +69,7 @@ public static class Program
             return 0;
         }
 
-        var window = new WindowOptions { Title = Title }.WithStored(runtime.Settings);
+        var window = StoredWindow(runtime) with { Title = Title };
         if (options.Cards is { } cards)
         {
             // A wide window of the cards' shape, at the best quality.
@@ -100,6 +100,18 @@ public static class Program
         }
         host.Run(options.Frames ?? 0);
         return 0;
+    }
+
+    /// <summary>The window the player's stored options ask for; nothing stored is the first start's window.</summary>
+    private static WindowOptions StoredWindow(Runtime runtime)
+    {
+        var defaults = new WindowOptions();
+        var d = Game.flow.GameOptions.StoredDisplay(runtime.Settings, defaults.Quality);
+        return defaults.WithStored(runtime.Settings) with
+        {
+            VSync = d.VSync, Msaa = d.Samples, FrameCap = d.FrameCap, Quality = d.Quality,
+            Mode = !d.FullScreen ? WindowMode.Windowed : d.Borderless ? WindowMode.Borderless : WindowMode.FullScreen,
+        };
     }
 
     private static void Load(Runtime runtime, string scene)

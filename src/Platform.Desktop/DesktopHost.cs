@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Desktop.Audio;
+using Platform.Input;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
 using Platform.Desktop.UI;
@@ -10,7 +11,7 @@ namespace Platform.Desktop;
 /// <summary>
 /// Owns the game window and the frame loop. <see cref="Open"/> creates the window (multisampling is
 /// fixed here), then each <see cref="Frame"/> runs: <c>runtime.Update(dt)</c> (input is polled in its
-/// first phase), F12, the 3D view of every camera (the weapon camera over a
+/// first phase), the debug-view and screenshot keys (F3, F12 unless rebound), the 3D view of every camera (the weapon camera over a
 /// cleared depth buffer; particles and sprites as billboards), <see cref="DrawOverlays"/> (retained
 /// UI, then the immediate-mode GUI), the swap, and <c>runtime.EndFrame()</c>. Escape never closes
 /// the window: it is the game's pause button. The keyboard-and-mouse input source owns the cursor:
@@ -96,8 +97,10 @@ public sealed class DesktopHost : IDisposable
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;
         _runtime.Update(dt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugDrawPass.Toggle(_runtime.Scenes.Active);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        // F3 and F12 by default; the player may rebind both.
+        var input = _runtime.Input;
+        if (input.GetButtonDown(InputNames.DebugView)) DebugDrawPass.Toggle(_runtime.Scenes.Active);
+        if (input.GetButtonDown(InputNames.Screenshot))
             _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
 
         Raylib.BeginDrawing();

@@ -1,3 +1,4 @@
+using Game.flow;
 using Platform.Core;
 
 namespace Game.menus;
@@ -36,5 +37,5 @@ public static class GraphicsQuality
     }
 
     /// <summary>0, 2, 4 or 8 samples for the anti-aliasing index 0..3.</summary>
-    public static int Samples(int antiAliasingIndex) => antiAliasingIndex switch { 1 => 2, 2 => 4, 3 => 8, _ => 0 };
+    public static int Samples(int antiAliasingIndex) => GameOptions.Samples(antiAliasingIndex);
 }
