@@ -110,14 +110,14 @@ public sealed partial class Runtime : IDisposable
     {
         Scenes.Active?.Scheduler.RunEndOfFrame();
         Scenes.ActivatePending();
-        if (Settings.IsDirty) Settings.Save();
+        Settings.SaveIfDirty();
     }
 
     public void Dispose()
     {
         Scenes.UnloadActive();
         foreach (var s in _systems) s.OnShutdown();
-        if (Settings.IsDirty) Settings.Save();
+        Settings.SaveIfDirty(force: true);
     }
 
     internal void NotifySceneChanged(Scene scene)
