@@ -29,7 +29,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
     {
         _runtime = runtime;
-        Options = options ?? new WindowOptions();
+        Options = (options ?? new WindowOptions()).Bounded(runtime.Log);
         Display = new DesktopDisplay(runtime, this, Options);
         Renderer = new RaylibRenderer(runtime);
         _loadError = new LoadErrorBanner(runtime);
@@ -66,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
         IsOpen = true;
+        FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Display.FrameCap = Options.FrameCap;
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
@@ -73,6 +74,17 @@ public sealed class DesktopHost : IDisposable
         Renderer.Load();
         if (Options.Input) DesktopInput.Install(_runtime);
         if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
+    }
+
+    /// <summary>A window larger than its monitor shrinks to it (the size stays stored for a larger screen).</summary>
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        _runtime.Log.Warn($"WINDOW: {w} x {h} is larger than the screen ({mw} x {mh}); the window fits the screen");
+        Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>
