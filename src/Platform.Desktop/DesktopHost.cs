@@ -112,7 +112,7 @@ public sealed class DesktopHost : IDisposable
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            SaveScreenshot(path);
+            ScreenshotWritten = SaveScreenshot(path);
         }
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -120,8 +120,15 @@ public sealed class DesktopHost : IDisposable
         return !_runtime.QuitRequested;
     }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; <see cref="ScreenshotWritten"/> tells how it went.</summary>
+    public void RequestScreenshot(string path)
+    {
+        _pendingScreenshot = path;
+        ScreenshotWritten = null;
+    }
+
+    /// <summary>Whether the last picture asked for was written; null until a frame tried.</summary>
+    public bool? ScreenshotWritten { get; private set; }
 
     /// <summary>Writes what has been drawn so far this frame as a PNG; true when the file was written.</summary>
     public bool SaveScreenshot(string path)

@@ -198,10 +198,11 @@ public sealed class SettingsStore
         if (contents.Problems.Count == 0) return;
 
         var backup = KeepAside();
-        var kept = backup is null ? "could not keep the original aside" : $"kept the original as {Path.GetFileName(backup)}";
-        var dropped = contents.Unreadable ? "started with defaults" : $"dropped {contents.Problems.Count} bad entr{(contents.Problems.Count == 1 ? "y" : "ies")}";
-        _log.WarnOnce("SETTINGS-LOAD", $"SETTINGS: {FilePath}: {string.Join("; ", contents.Problems)}; {dropped} and {kept}.");
-        RepairNotice = $"Settings were repaired: {dropped}, {(contents.Unreadable ? "" : "kept the rest, ")}{kept}.";
+        var n = contents.Problems.Count;
+        var kept = backup is null ? "the original could not be kept aside" : $"the original is kept as {Path.GetFileName(backup)}";
+        var what = contents.Unreadable ? "the file could not be read and the defaults are used" : $"{n} bad entr{(n == 1 ? "y was" : "ies were")} dropped and the rest kept";
+        _log.WarnOnce("SETTINGS-LOAD", $"SETTINGS: {FilePath}: {string.Join("; ", contents.Problems)}; {what}; {kept}.");
+        RepairNotice = $"Settings were repaired: {what} ({kept}).";
         // The good entries are written back at the end of the first frame.
         IsDirty = true;
         foreach (var key in _values.Keys) _changed.Add(key);

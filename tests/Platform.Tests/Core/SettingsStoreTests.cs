@@ -166,7 +166,7 @@ public class SettingsStoreTests : IDisposable
 
         Assert.Equal(1, s.GetInt("level1:2"));
         Assert.Equal(1, s.GetInt("level1:3"));
-        Assert.Contains("could not keep the original aside", s.RepairNotice);
+        Assert.Contains("the original could not be kept aside", s.RepairNotice);
         Assert.Single(log.Entries, e => e.Text.Contains("cannot write"));
         Protect(_folder, false);
         Assert.True(s.IsDirty);
