@@ -11,6 +11,12 @@ namespace Game.Desktop;
 /// </summary>
 public static class Program
 {
+    /// <summary>The game's folder under the player's configuration and data folders.</summary>
+    public const string DataFolderName = "frontline";
+
+    /// <summary>The window's caption.</summary>
+    public const string Title = "Frontline";
+
     private static LogFile? _logFile;
 
     public static int Main(string[] args)
@@ -30,7 +36,7 @@ public static class Program
             Console.Out.WriteLine($"Frontline {GameVersion.Text}");
             return 0;
         }
-        using var logFile = new LogFile(UserFolders.DataFolder());
+        using var logFile = new LogFile(UserFolders.DataFolder(DataFolderName));
         _logFile = logFile;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -57,6 +63,7 @@ public static class Program
         using var runtime = new Runtime(new RuntimeOptions
         {
             ContentRoot = options.Content ?? FindContent(),
+            GameFolderName = DataFolderName,
             LogSink = e =>
             {
                 Console.Error.WriteLine(Log.Format(e));
@@ -88,7 +95,7 @@ public static class Program
             return 0;
         }
 
-        var window = new WindowOptions().WithStored(runtime.Settings);
+        var window = new WindowOptions { Title = Title }.WithStored(runtime.Settings);
         if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };
@@ -139,7 +146,7 @@ public static class Program
 
     private static void Crashed(Exception e)
     {
-        var file = CrashReport.Write(UserFolders.DataFolder(), e, GameVersion.Text, _logFile?.Recent() ?? []);
+        var file = CrashReport.Write(UserFolders.DataFolder(DataFolderName), e, GameVersion.Text, _logFile?.Recent() ?? []);
         Console.Error.WriteLine(file is null
             ? $"The game stopped after an unexpected error: {e.GetType().Name}: {e.Message}"
             : $"The game stopped after an unexpected error; the details are in {file}");

@@ -33,6 +33,9 @@ public sealed class DesktopHost : IDisposable
         Display = new DesktopDisplay(runtime, this, Options);
         Renderer = new RaylibRenderer(runtime);
         _loadError = new LoadErrorBanner(runtime);
+        ScreenshotFolder = runtime.Options.GameFolderName is { } name
+            ? UserFolders.ScreenshotsFolder(name)
+            : Path.Combine(runtime.Settings.Folder, "screenshots");
     }
 
     public WindowOptions Options { get; }
@@ -46,8 +49,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>Where F12 saves its pictures.</summary>
-    public string ScreenshotFolder { get; set; } = UserFolders.ScreenshotsFolder();
+    /// <summary>Where F12 saves its pictures: screenshots/ in the game's data folder (beside the settings when the runtime has no game folder name).</summary>
+    public string ScreenshotFolder { get; set; }
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no window can open.</summary>
     public void Open()

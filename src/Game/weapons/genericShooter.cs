@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.mission;
-using Game.player;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -65,7 +64,7 @@ public class genericShooter : Behaviour
     public Transform? rayfirer;
     public Transform? player;
     private raycastfire? weaponfirer;
-    private playercontroller? playercontrol;
+    private IClimbLock? playercontrol;
     private weaponselector? inventory;
     private Animation? myanimation;
     private bool zoom;
@@ -82,7 +81,7 @@ public class genericShooter : Behaviour
     protected override void Awake()
     {
         weaponfirer = rayfirer?.SceneObject.GetComponent<raycastfire>();
-        playercontrol = player?.SceneObject.GetComponent<playercontroller>();
+        playercontrol = player?.SceneObject.GetComponent<IClimbLock>();
         myanimation = SceneObject.GetComponent<Animation>();
         if (myanimation is not null)
             foreach (var clip in new[] { fireAnim, reloadAnim, readyAnim, hideAnim })

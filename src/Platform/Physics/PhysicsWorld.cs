@@ -42,8 +42,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     /// <summary>Runs after the behaviours' FixedUpdate and before animation-driven systems.</summary>
     protected internal override int Order => -100;
 
-    /// <summary>The Jitter2 world underneath, for tools and benchmarks. Do not add bodies to it yourself.</summary>
-    public World JitterWorld => _world;
+    /// <summary>The Jitter2 world underneath, for the platform's tests and benchmarks. Do not add bodies to it yourself.</summary>
+    internal World JitterWorld => _world;
 
     /// <summary>Gravity in metres per second squared.</summary>
     public Vector3 Gravity

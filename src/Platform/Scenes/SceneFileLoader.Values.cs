@@ -210,9 +210,7 @@ internal sealed partial class SceneFileLoader
 
     private static bool Fail(string expected, JsonElement found, out string error)
     {
-        var text = found.ValueKind == JsonValueKind.Undefined ? "nothing" : found.GetRawText();
-        if (text.Length > 60) text = text[..57] + "...";
-        error = $"{expected}, found {text}";
+        error = $"{expected}, found {(found.ValueKind == JsonValueKind.Undefined ? "nothing" : Shorten(found))}";
         return false;
     }
 }

@@ -32,7 +32,13 @@ internal sealed partial class SceneFileLoader
     public static JsonDocument Parse(string file, string text)
     {
         try { return JsonDocument.Parse(text, ParseOptions); }
-        catch (JsonException e) { throw new SceneFileException(file, [$"not valid JSON: {e.Message}"]); }
+        catch (JsonException e)
+        {
+            // The parser's message can quote the rest of the file; the line and column are what a designer needs.
+            var why = string.Join(' ', e.Message.Split("LineNumber:")[0].Split((char[])['\n', '\r', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
+            if (why.Length > 100) why = why[..97] + "...";
+            throw new SceneFileException(file, [$"not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {why}"]);
+        }
     }
 
     /// <summary>Fills a scene (in build mode) from a parsed scene file.</summary>
@@ -124,9 +130,10 @@ internal sealed partial class SceneFileLoader
         return [];
     }
 
+    /// <summary>A value as one short line, so each problem stays one line of the report.</summary>
     private static string Shorten(JsonElement e)
     {
-        var text = e.GetRawText();
+        var text = string.Join(' ', e.GetRawText().Split((char[])['\n', '\r', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
         return text.Length > 60 ? text[..57] + "..." : text;
     }
 

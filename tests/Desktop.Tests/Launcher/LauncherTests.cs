@@ -5,7 +5,7 @@ namespace Desktop.Tests.Launcher;
 public sealed class LauncherTests
 {
     [Fact]
-    public void Help_goes_to_standard_output_describes_every_flag_and_exits_0()
+    public void Help_GoesToStandardOutput_DescribesEveryFlag_AndExits0()
     {
         using var l = new Launcher();
         var r = l.Run("--help");
@@ -18,7 +18,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void Version_prints_the_game_and_its_version()
+    public void Version_PrintsTheGameAndItsVersion()
     {
         using var l = new Launcher();
         var r = l.Run("--version");
@@ -31,7 +31,7 @@ public sealed class LauncherTests
     [InlineData("--width", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--scene")]
-    public void Bad_arguments_are_named_and_exit_2(params string[] args)
+    public void BadArguments_AreNamed_AndExit2(params string[] args)
     {
         using var l = new Launcher();
         var r = l.Run(args);
@@ -40,7 +40,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void A_scene_that_does_not_exist_is_named_and_exits_1()
+    public void MissingScene_IsNamed_AndExits1()
     {
         using var l = new Launcher();
         var r = l.Run("--scene", "NoSuchScene", "--headless", "--frames", "2");
@@ -50,7 +50,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void A_broken_start_scene_names_the_file_and_the_object_and_exits_1()
+    public void BrokenStartScene_NamesTheFileAndTheObject_AndExits1()
     {
         using var l = new Launcher();
         var content = Path.Combine(l.Root, "content");
@@ -64,7 +64,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void The_log_goes_to_a_file_in_the_data_folder_and_the_last_run_is_kept()
+    public void Log_GoesToAFileInTheDataFolder_AndTheLastRunIsKept()
     {
         using var l = new Launcher();
         l.Run("--headless", "--frames", "2");
@@ -75,7 +75,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void A_crash_file_holds_the_version_and_the_last_log_lines()
+    public void CrashFile_HoldsTheVersionAndTheLastLogLines()
     {
         using var l = new Launcher();
         var path = CrashReport.Write(l.DataFolder, new InvalidOperationException("boom"), "9.9.9", ["INFO: first", "WARN: last"]);
@@ -89,7 +89,7 @@ public sealed class LauncherTests
     [InlineData]
     [InlineData("--frames", "1")]
     [InlineData("--frames", "3")]
-    public void Screenshot_draws_the_frames_saves_the_picture_and_exits(params string[] frames)
+    public void Screenshot_DrawsTheFramesSavesThePicture_AndExits(params string[] frames)
     {
         using var l = new Launcher();
         var file = Path.Combine(l.Root, "shot.png");
@@ -99,7 +99,7 @@ public sealed class LauncherTests
     }
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_is_reported_and_exits_1()
+    public void ScreenshotThatCannotBeWritten_IsReported_AndExits1()
     {
         using var l = new Launcher();
         var file = Path.Combine(l.Root, "shot.png");

@@ -7,7 +7,7 @@ namespace Desktop.Tests.Rendering;
 public sealed class DesktopDisplayTests
 {
     [WindowFact]
-    public void Window_size_and_quality_apply_at_once_and_are_stored_for_the_next_start()
+    public void WindowSizeAndQuality_ApplyAtOnce_AndAreStoredForTheNextStart()
     {
         using var w = new WindowFixture();
         var display = w.Runtime.Display;
@@ -32,7 +32,7 @@ public sealed class DesktopDisplayTests
     [InlineData(100000, 720, WindowOptions.MaxWidth, 720)]
     [InlineData(1, 1, WindowOptions.MinWidth, WindowOptions.MinHeight)]
     [InlineData(1280, 720, 1280, 720)]
-    public void Window_sizes_from_the_settings_or_the_command_line_are_bounded(int width, int height, int expectedWidth, int expectedHeight)
+    public void WindowSize_FromTheSettingsOrTheCommandLine_IsBounded(int width, int height, int expectedWidth, int expectedHeight)
     {
         var log = new Log(echoToConsole: false);
         var bounded = new WindowOptions { Width = width, Height = height }.Bounded(log);
@@ -41,7 +41,7 @@ public sealed class DesktopDisplayTests
     }
 
     [WindowFact]
-    public void A_stored_window_larger_than_the_screen_opens_at_the_screen_size()
+    public void StoredWindowLargerThanTheScreen_OpensAtTheScreenSize()
     {
         var folder = Directory.CreateTempSubdirectory("desktop-size-").FullName;
         using var runtime = new Runtime(new RuntimeOptions { SettingsFolder = folder, EchoLog = false });

@@ -58,11 +58,11 @@ public sealed partial class SceneFuzz : IDisposable
             if (!isScene)
             {
                 try { game.Runtime.Templates.TryGet(Path.GetFileNameWithoutExtension(file), out _); }
-                catch (SceneFileException e) { if (Unplaced(e.Message) is { } bad) return $"{replay}\n  the load error names no place: {bad}"; }
+                catch (SceneFileException e) { if (Unplaced(e.Message) is { } bad) return $"{replay}\n  the load error names no place: {bad}\n  in: {e.Message}"; }
             }
             if (scene is null) return null;
             if (game.Runtime.Scenes.LoadScene(scene) is null)
-                return Unplaced(game.Runtime.Scenes.LastError ?? "") is { } bad ? $"{replay}\n  the load error names no place: {bad}" : null;
+                return Unplaced(game.Runtime.Scenes.LastError ?? "") is { } bad ? $"{replay}\n  the load error names no place: {bad}\n  in: {game.Runtime.Scenes.LastError}" : null;
             game.Step(frames);
             game.Runtime.RunGuiPass();
             game.Runtime.EndFrame();

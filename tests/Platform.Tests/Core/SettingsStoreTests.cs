@@ -94,6 +94,13 @@ public class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(t.Runtime.Settings.FilePath));
     }
 
+    [Fact]
+    public void Runtime_WithoutAGameFolderNameOrSettingsFolder_SaysWhichOptionItNeeds()
+    {
+        var e = Assert.Throws<ArgumentException>(() => new Runtime(new RuntimeOptions { EchoLog = false }));
+        Assert.Contains("GameFolderName", e.Message);
+    }
+
     [Theory]
     [InlineData("""{"level1:2": {"int": 1}, "level1:3": {"int": null}}""", "level1:3")]
     [InlineData("""{"AdsConsent": {"int": null}, "level1:2": {"int": 1}}""", "AdsConsent")]
