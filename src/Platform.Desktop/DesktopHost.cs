@@ -110,8 +110,11 @@ public sealed class DesktopHost : IDisposable
             _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
 
         Raylib.BeginDrawing();
-        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DrawOverlays();
+        // A fault in a pass costs that pass's picture for the frame, never the game.
+        try { Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception e) { _runtime.ReportFault(null, "3D drawing", e); }
+        try { DrawOverlays(); }
+        catch (Exception e) { _runtime.ReportFault(null, "overlay drawing", e); }
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
