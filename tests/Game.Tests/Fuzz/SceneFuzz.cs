@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
-using Game.Tests.Mission;
+using Game.mission;
+using Platform.Core;
 using Platform.Scenes;
 
 namespace Game.Tests.Fuzz;
@@ -50,22 +51,26 @@ public sealed partial class SceneFuzz : IDisposable
         var path = Path.Combine(Content, file);
         File.WriteAllText(path, mutation.Text);
         var replay = $"seed {seed} case {index}: {file}: {mutation.Kind}: {mutation.Description}";
+        var settings = Directory.CreateTempSubdirectory("scene-fuzz-settings-").FullName;
+        GameLogic.ResetForTests();
+        WeaponUI.instance = null;
         try
         {
-            using var game = new GameRuntime(contentRoot: Content);
+            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = settings, EchoLog = false, ContentRoot = Content });
+            GameSetup.Configure(runtime);
             var isScene = file.StartsWith("scenes", StringComparison.Ordinal);
             var scene = isScene ? Path.GetFileNameWithoutExtension(file) : _sceneOfTemplate[file];
             if (!isScene)
             {
-                try { game.Runtime.Templates.TryGet(Path.GetFileNameWithoutExtension(file), out _); }
+                try { runtime.Templates.TryGet(Path.GetFileNameWithoutExtension(file), out _); }
                 catch (SceneFileException e) { if (Unplaced(e.Message) is { } bad) return $"{replay}\n  the load error names no place: {bad}\n  in: {e.Message}"; }
             }
             if (scene is null) return null;
-            if (game.Runtime.Scenes.LoadScene(scene) is null)
-                return Unplaced(game.Runtime.Scenes.LastError ?? "") is { } bad ? $"{replay}\n  the load error names no place: {bad}\n  in: {game.Runtime.Scenes.LastError}" : null;
-            game.Step(frames);
-            game.Runtime.RunGuiPass();
-            game.Runtime.EndFrame();
+            if (runtime.Scenes.LoadScene(scene) is null)
+                return Unplaced(runtime.Scenes.LastError ?? "") is { } bad ? $"{replay}\n  the load error names no place: {bad}\n  in: {runtime.Scenes.LastError}" : null;
+            HeadlessLoop.Step(runtime, frames);
+            runtime.RunGuiPass();
+            runtime.EndFrame();
             return null;
         }
         catch (Exception e)
@@ -75,6 +80,8 @@ public sealed partial class SceneFuzz : IDisposable
         finally
         {
             File.WriteAllText(path, _originals[file]);
+            GameLogic.ResetForTests();
+            try { Directory.Delete(settings, recursive: true); } catch (IOException) { }
         }
     }
 
