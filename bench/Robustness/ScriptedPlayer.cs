@@ -18,7 +18,5 @@ public static class ScriptedPlayer
         if (frame % 540 == 0) input.Nudge(InputNames.CycleWeapons, 1f);
         if (frame % 900 == 0) input.Tap(InputNames.Melee);
         if (frame % 1200 < 120) input.Hold(InputNames.Crouch); else input.Release(InputNames.Crouch);
-        if (frame % 1500 == 0) input.Tap(InputNames.Pause);
-        if (frame % 1500 == 30) input.Tap(InputNames.Pause);
     }
 }

@@ -46,7 +46,7 @@ public static class Soak
         host?.Open();
 
         Console.WriteLine($"soak: {minutes} min, {(windowed ? "drawn" : "headless")}, {slice.TotalSeconds:F0} s per level");
-        Console.WriteLine("   time  level       frames  managed MB  resident MB");
+        Console.WriteLine("   time  level       frames  time scale  player at            managed MB  resident MB");
         var clock = Stopwatch.StartNew();
         var nextSample = TimeSpan.Zero;
         long frames = 0;
@@ -71,7 +71,7 @@ public static class Soak
                 if (clock.Elapsed < nextSample) continue;
                 nextSample += TimeSpan.FromSeconds(10);
                 resident = Resident();
-                Console.WriteLine($"  {clock.Elapsed:mm\\:ss}  {level,-10} {frames,7}  {GC.GetTotalMemory(false) / 1e6,10:F1}  {resident,11:F1}");
+                Console.WriteLine($"  {clock.Elapsed:mm\\:ss}  {level,-10} {frames,7}  {runtime.Time.TimeScale,10:F1}  {PlayerAt(runtime),-19}  {GC.GetTotalMemory(false) / 1e6,10:F1}  {resident,11:F1}");
             }
         }
         resident = Resident();
@@ -80,6 +80,12 @@ public static class Soak
         Console.WriteLine(warnings.Count == 0 ? "no warnings" : $"{warnings.Count} warning(s):\n  " + string.Join("\n  ", warnings.Distinct().Take(30)));
         try { Directory.Delete(settings, recursive: true); } catch (IOException) { }
         return flat && warnings.Count == 0 ? 0 : 1;
+    }
+
+    private static string PlayerAt(Runtime runtime)
+    {
+        var p = runtime.Scenes.Active?.Find("playerController")?.Transform.Position;
+        return p is { } v ? $"{v.X:F0} {v.Y:F0} {v.Z:F0}" : "-";
     }
 
     private static double Resident()
