@@ -5,7 +5,7 @@ namespace Bench.Robustness;
 
 /// <summary>
 /// The scene fuzzer of the test suite, for as many cases as asked:
-/// <c>dotnet run -c Release --project bench -- fuzz [seed] [cases]</c>. Prints every failing case
+/// <c>dotnet run -c Release --project bench -- fuzz [seed] [cases] [first case]</c>. Prints every failing case
 /// (seed, case number, file, damage) so the test suite's runner can replay it.
 /// </summary>
 public static class FuzzRun
@@ -14,12 +14,13 @@ public static class FuzzRun
     {
         var seed = args.Length > 0 ? int.Parse(args[0]) : Environment.TickCount;
         var cases = args.Length > 1 ? int.Parse(args[1]) : 5000;
+        var first = args.Length > 2 ? int.Parse(args[2]) : 0;
         var content = FindContent();
         Console.WriteLine($"fuzzing {content} with seed {seed}, {cases} cases");
         using var fuzz = new SceneFuzz(content);
         var failures = 0;
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < cases; i++)
+        for (var i = first; i < first + cases; i++)
         {
             var started = clock.Elapsed;
             if (fuzz.RunCase(seed, i) is { } failure)
@@ -28,7 +29,7 @@ public static class FuzzRun
                 Console.WriteLine(failure);
             }
             var took = clock.Elapsed - started;
-            if (took.TotalSeconds > 5) Console.WriteLine($"seed {seed} case {i}: slow, {took.TotalSeconds:F1} s");
+            if (took.TotalSeconds > 5) Console.WriteLine($"slow, {took.TotalSeconds:F1} s: {fuzz.LastCase}");
             if ((i + 1) % 250 == 0) Console.WriteLine($"{i + 1} cases, {failures} failures, {clock.Elapsed.TotalSeconds:F0} s");
         }
         Console.WriteLine($"done: {cases} cases, {failures} failures, {clock.Elapsed.TotalSeconds:F0} s");

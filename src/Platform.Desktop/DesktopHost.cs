@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
         IsOpen = true;
         FitToMonitor();

@@ -42,6 +42,9 @@ public sealed partial class SceneFuzz : IDisposable
 
     public IReadOnlyList<string> Files { get; }
 
+    /// <summary>What the last case damaged ("seed S case N: file: kind: where").</summary>
+    public string LastCase { get; private set; } = "";
+
     /// <summary>Runs case <paramref name="index"/> of <paramref name="seed"/>; null when it passed, else what went wrong and how to replay it.</summary>
     public string? RunCase(int seed, int index, int frames = 60)
     {
@@ -51,6 +54,7 @@ public sealed partial class SceneFuzz : IDisposable
         var path = Path.Combine(Content, file);
         File.WriteAllText(path, mutation.Text);
         var replay = $"seed {seed} case {index}: {file}: {mutation.Kind}: {mutation.Description}";
+        LastCase = replay;
         var settings = Directory.CreateTempSubdirectory("scene-fuzz-settings-").FullName;
         GameLogic.ResetForTests();
         WeaponUI.instance = null;

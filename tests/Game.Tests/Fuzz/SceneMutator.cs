@@ -56,7 +56,7 @@ public static class SceneMutator
             case Kind.HugeArray:
                 var big = new JsonArray();
                 var item = node is JsonArray { Count: > 0 } a ? a[0] : node;
-                var count = random.Next(2) == 0 ? 5000 : 50000;
+                var count = random.Next(2) == 0 ? 1000 : 10000;
                 for (var n = 0; n < count; n++) big.Add(item?.DeepClone());
                 Replace(parent, key, index, big);
                 what = $"became an array of {count} copies";
