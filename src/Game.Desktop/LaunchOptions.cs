@@ -10,7 +10,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
-    /// <summary>Reserved for the content viewer.</summary>
+    /// <summary>Opens the content viewer instead of a scene.</summary>
     public bool Viewer { get; init; }
 
     public const string Usage =

@@ -1,9 +1,9 @@
 namespace Platform.Rendering;
 
 /// <summary>
-/// Drawing quality the options screen picks. <see cref="FogDistanceScale"/>, <see cref="ParticleBudget"/>
-/// and <see cref="Shadows"/> apply from the next frame; <see cref="Msaa"/> applies when the window is
-/// next created.
+/// Drawing quality the options screen picks. <see cref="FogDistanceScale"/> and <see cref="ParticleBudget"/>
+/// apply from the next frame; <see cref="Msaa"/> applies when the window is next created.
+/// <see cref="Shadows"/> is only stored: the renderer has no shadow pass yet.
 /// </summary>
 public sealed record RenderQuality(float FogDistanceScale = 1f, int ParticleBudget = 4000, bool Shadows = true, int Msaa = 4)
 {
