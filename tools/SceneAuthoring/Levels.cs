@@ -93,7 +93,7 @@ internal static class Levels
         var fogEnd = 160 - level.Number * 8;
         return new JsonObject
         {
-            ["render"] = new JsonObject { ["Ambient"] = "#404850", ["FogColor"] = "#8090A0", ["FogStart"] = 30, ["FogEnd"] = fogEnd },
+            ["render"] = Look.Render(level.Number, fogEnd),
             ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
         };
     }
@@ -142,12 +142,12 @@ internal static class Levels
         if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
         else
         {
-            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", "concrete"))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
-                tag: "concrete", position: [0, -0.5f, 0]);
+            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", Look.GroundOf(level.Number)))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
+                tag: Look.TagOf(Look.GroundOf(level.Number)), position: [0, -0.5f, 0]);
             var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
             var n = 0;
             foreach (var (x, z, w, d) in walls)
-                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
+                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "concrete")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
         }
         if (range) yield break;
         for (var i = 0; i < 3 + level.Number; i++)

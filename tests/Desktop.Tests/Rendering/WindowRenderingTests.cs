@@ -35,7 +35,8 @@ public sealed class WindowRenderingTests
         using var w = new WindowFixture();
         var main = w.MainCamera();
         w.Sun();
-        w.Box("Wall", new Vector3(0, -1.2f, 4), new Vector3(1.5f, 0.8f, 0.2f), Color.White);
+        // The weapon layer receives the world's shadows: this wall must not shade the gun behind it.
+        w.Box("Wall", new Vector3(0, -1.2f, 4), new Vector3(1.5f, 0.8f, 0.2f), Color.White).GetComponent<MeshRenderer>()!.CastShadows = false;
         // Behind the wall in the world, but drawn by the weapon camera over a cleared depth buffer.
         w.Box("Gun", new Vector3(0, -1.2f, 6), new Vector3(0.8f, 0.8f, 0.8f), Blue, WindowFixture.WeaponLayer);
         var weapon = w.Scene.CreateObject("weaponcamera", main.SceneObject).AddComponent<Camera>();
