@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly RaylibUiPass _ui = new();
     private readonly RaylibGuiPass _gui = new();
+    private readonly RaylibRadarPass _radar = new();
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
@@ -163,7 +164,11 @@ public sealed class DesktopHost : IDisposable
     private void DrawOverlays()
     {
         var scene = _runtime.Scenes.Active;
-        if (scene is not null) _ui.Draw(_runtime, scene);
+        if (scene is not null)
+        {
+            _ui.Draw(_runtime, scene);
+            _radar.Draw(scene);
+        }
         _runtime.RunGuiPass();
         _gui.Draw(_runtime);
         _loadError.Draw(Raylib.GetScreenWidth());

@@ -118,11 +118,26 @@ internal static class Levels
         foreach (var (tag, count) in level.Targets)
             for (var k = 0; k < count; k++, i++)
             {
-                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: range ? [-4 + i * 4, 0, 18] : [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
+                float[] at = range ? [-4 + i * 4, 0, 18] : [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7];
+                if (Hazard(tag, $"{tag}Target{k + 1}", at) is { } hazard)
+                {
+                    yield return hazard;
+                    continue;
+                }
+                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: at);
                 target["rotation"] = V(0, 180, 0);
                 yield return target;
             }
     }
+
+    /// <summary>Mines, gun nests and vehicles are the real hazards; the other kinds stay stand-ins.</summary>
+    private static JsonObject? Hazard(string tag, string name, float[] at) => tag switch
+    {
+        "Metal" => Hazards.Mine(name, at),
+        "MachineGun" => Hazards.Nest(name, at),
+        "APC" => Hazards.Vehicle(name, at),
+        _ => null,
+    };
 
     private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
 
@@ -149,12 +164,18 @@ internal static class Levels
             foreach (var (x, z, w, d) in walls)
                 yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "concrete")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
         }
+        foreach (var extra in Hazards.Extras(level.Number)) yield return extra;
         if (range) yield break;
         for (var i = 0; i < 3 + level.Number; i++)
         {
             var x = -16 + (i * 37 + level.Number * 11) % 32;
             var z = 8 + (i * 23 + level.Number * 7) % 26;
             var barrel = i % 3 == 2;
+            if (barrel)
+            {
+                yield return Hazards.Barrel($"Cover{i + 1}", [x, 0, z]);
+                continue;
+            }
             var collider = barrel ? C("CapsuleCollider", ("Radius", 0.3f), ("Height", 0.9f), ("Center", V(0, 0.45f, 0))) : C("BoxCollider", ("Size", V(0.8f, 0.8f, 0.8f)), ("Center", V(0, 0.4f, 0)));
             yield return Obj($"Cover{i + 1}", [collider], [Model(barrel ? "model.barrel" : "model.crate")], tag: barrel ? "metal" : "wood", position: [x, 0, z]);
         }
@@ -199,6 +220,7 @@ internal static class Levels
                 Obj("ArmourForeGround", [Stretch(), Image("#3C8CD6", fill: "Horizontal", raycast: false)]),
             ], active: false),
             Obj("ObjectiveLines", [Stretch()], lines),
+            Hazards.Radar(),
             Obj("Controls", [Stretch()], controls),
             // Escape pauses (and frees the cursor on the desktop).
             Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28, shortcut: "Pause"),

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 
     public PhysicsWorld()
     {
-        _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
+        _world = new World { BroadPhaseFilter = new PairFilter(this) };
         _world.SubstepCount = 1;
         _onBeginCollide = OnBeginCollide;
         InitQueries();
@@ -180,11 +180,4 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         IColliderShape other => other.Owner,
         _ => null,
     };
-
-    /// <summary>Keeps trigger volumes out of contact generation; their overlaps are found by the trigger pass.</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(OwnerOf(proxyA) is { IsTrigger: true } || OwnerOf(proxyB) is { IsTrigger: true });
-    }
 }
