@@ -52,6 +52,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>How long after the process started the first frame was on screen; zero until then.</summary>
+    public TimeSpan FirstFrameAfter { get; private set; }
+
     /// <summary>Where F12 saves its pictures: screenshots/ in the game's data folder (beside the settings when the runtime has no game folder name).</summary>
     public string ScreenshotFolder { get; set; }
 
@@ -128,6 +131,11 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn == 1)
+        {
+            FirstFrameAfter = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _runtime.Log.Info($"First frame drawn {FirstFrameAfter.TotalMilliseconds:0} ms after the program started");
+        }
         _runtime.EndFrame();
         return !_runtime.QuitRequested;
     }
