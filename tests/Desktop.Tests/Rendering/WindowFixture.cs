@@ -17,7 +17,7 @@ public sealed class WindowFixture : IDisposable
     public const int WeaponLayer = 8;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "desktop-tests-" + Guid.NewGuid().ToString("N"));
 
-    /// <param name="input">Installs the desktop's keyboard, mouse and gamepad sources.</param>
+    /// <param name="input">Connects the keyboard and mouse (bindings read from a fresh input.json in the test's folder).</param>
     public WindowFixture(string title = "Desktop.Tests", bool input = false)
     {
         Directory.CreateDirectory(_folder);
