@@ -12,9 +12,11 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Reserved for the content viewer.</summary>
     public bool Viewer { get; init; }
+    /// <summary>Renders the level cards' pictures into this folder and quits.</summary>
+    public string? Cards { get; init; }
 
     public const string Usage =
-        "usage: Game.Desktop [--scene NAME] [--windowed] [--width W --height H] [--screenshot FILE --frames N] [--headless --frames N] [--viewer]";
+        "usage: Game.Desktop [--scene NAME] [--windowed] [--width W --height H] [--screenshot FILE --frames N] [--headless --frames N] [--viewer] [--cards FOLDER]";
 
     /// <summary>Reads the flags; false with a one-line reason on anything it does not understand.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -61,6 +63,11 @@ public sealed record LaunchOptions
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return false; }
                     options = options with { Screenshot = file };
+                    break;
+                case "--cards":
+                    var cards = Value();
+                    if (string.IsNullOrWhiteSpace(cards)) { error = "--cards needs a folder"; return false; }
+                    options = options with { Cards = cards };
                     break;
                 case "--help" or "-h":
                     error = Usage;

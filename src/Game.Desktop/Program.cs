@@ -70,6 +70,14 @@ public static class Program
         }
 
         var window = StoredWindow(runtime) with { Title = Title };
+        if (options.Cards is { } cards)
+        {
+            // A wide window of the cards' shape, at the best quality.
+            using var cardHost = new DesktopHost(runtime, window with { Mode = WindowMode.Windowed, Width = 1280, Height = 600, Msaa = 4 });
+            cardHost.Open();
+            runtime.Rendering.Quality = RenderQuality.ForLevel(RenderQuality.Levels.Count - 1);
+            return CardPictures.Render(runtime, cardHost, cards, Enumerable.Range(1, Game.flow.LockLevel.levels).Select(l => $"Level1.{l}"));
+        }
         if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };

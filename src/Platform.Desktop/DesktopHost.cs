@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
+    private FontBook? _fonts;
 
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
     {
@@ -76,6 +77,7 @@ public sealed class DesktopHost : IDisposable
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
         _runtime.Display = Display;
         Renderer.Load();
+        FontBook.Current = _fonts = new FontBook(_runtime.ContentRoot, _runtime.Log);
         if (Options.Input) DesktopInput.Install(_runtime);
         if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
     }
@@ -141,12 +143,35 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the active scene's 3D view alone (no UI) and writes it as a <paramref name="width"/> x
+    /// <paramref name="height"/> PNG at <paramref name="path"/>; true when the file was written. Used
+    /// to make the level cards' pictures from the levels themselves.
+    /// </summary>
+    public bool SaveViewPicture(string path, int width, int height)
+    {
+        if (!IsOpen) return false;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageResize(ref image, Math.Max(1, width), Math.Max(1, height));
+        var ok = RaylibFileGuard.Export(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
     public void Dispose()
     {
         if (!IsOpen) return;
         Raylib.EnableCursor();
         _ui.Dispose();
         Renderer.Dispose();
+        if (ReferenceEquals(FontBook.Current, _fonts)) FontBook.Current = null;
+        _fonts?.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
         if (ReferenceEquals(_runtime.Display, Display)) _runtime.Display = new HeadlessDisplay();

@@ -206,6 +206,8 @@ public class weaponselector : Behaviour, IGrenadeSupply
         weapon.SetActive(true);
         weapon.BroadcastMessage("doNormal");
         TakeOverRecord(index);
+        // The first weapon of a level comes up here without a cycle: the HUD shows it too.
+        ShowWeaponImage(index);
     }
 
     private IEnumerator<Wait> hidecurrentWeapon(int index)

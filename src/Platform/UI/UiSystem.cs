@@ -132,7 +132,11 @@ public sealed class UiSystem : RuntimeSystem
             while (at > 0 && _roots[at - 1].SortOrder > c.SortOrder) at--;
             _roots.Insert(at, c);
         }
-        for (var r = 0; r < _roots.Count; r++)
+        // The topmost covering screen hides everything beneath it.
+        var first = 0;
+        for (var r = _roots.Count - 1; r > 0; r--)
+            if (_roots[r].HidesBelow) { first = r; break; }
+        for (var r = first; r < _roots.Count; r++)
         {
             var scale = _roots[r].ScaleFor(w, h);
             var whole = new Rect(0, 0, w / scale, h / scale);
