@@ -56,6 +56,8 @@ public sealed class DesktopDisplay : IDisplay
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
+        width = Math.Clamp(width, WindowOptions.MinWidth, WindowOptions.MaxWidth);
+        height = Math.Clamp(height, WindowOptions.MinHeight, WindowOptions.MaxHeight);
         if (_host.IsOpen)
         {
             if (FullScreen && !fullScreen) FullScreen = false;

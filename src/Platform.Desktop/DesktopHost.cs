@@ -32,7 +32,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
     {
         _runtime = runtime;
-        Options = options ?? new WindowOptions();
+        Options = (options ?? new WindowOptions()).Bounded(runtime.Log);
         Display = new DesktopDisplay(runtime, this, Options);
         Renderer = new RaylibRenderer(runtime);
         _loadError = new LoadErrorBanner(runtime);
@@ -52,6 +52,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>How long after the process started the first frame was on screen; zero until then.</summary>
+    public TimeSpan FirstFrameAfter { get; private set; }
+
     /// <summary>Where F12 saves its pictures: screenshots/ in the game's data folder (beside the settings when the runtime has no game folder name).</summary>
     public string ScreenshotFolder { get; set; }
 
@@ -69,9 +72,10 @@ public sealed class DesktopHost : IDisposable
         if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
         IsOpen = true;
+        FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Display.FrameCap = Options.FrameCap;
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
@@ -80,6 +84,17 @@ public sealed class DesktopHost : IDisposable
         FontBook.Current = _fonts = new FontBook(_runtime.ContentRoot, _runtime.Log);
         if (Options.Input) DesktopInput.Install(_runtime);
         if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
+    }
+
+    /// <summary>A window larger than its monitor shrinks to it (the size stays stored for a larger screen).</summary>
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        _runtime.Log.Warn($"WINDOW: {w} x {h} is larger than the screen ({mw} x {mh}); the window fits the screen");
+        Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>
@@ -104,21 +119,36 @@ public sealed class DesktopHost : IDisposable
             _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
 
         Raylib.BeginDrawing();
-        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DrawOverlays();
+        // A fault in a pass costs that pass's picture for the frame, never the game.
+        try { Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception e) { _runtime.ReportFault(null, "3D drawing", e); }
+        try { DrawOverlays(); }
+        catch (Exception e) { _runtime.ReportFault(null, "overlay drawing", e); }
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            SaveScreenshot(path);
+            ScreenshotWritten = SaveScreenshot(path);
         }
         Raylib.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn == 1)
+        {
+            FirstFrameAfter = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _runtime.Log.Info($"First frame drawn {FirstFrameAfter.TotalMilliseconds:0} ms after the program started");
+        }
         _runtime.EndFrame();
         return !_runtime.QuitRequested;
     }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; <see cref="ScreenshotWritten"/> tells how it went.</summary>
+    public void RequestScreenshot(string path)
+    {
+        _pendingScreenshot = path;
+        ScreenshotWritten = null;
+    }
+
+    /// <summary>Whether the last picture asked for was written; null until a frame tried.</summary>
+    public bool? ScreenshotWritten { get; private set; }
 
     /// <summary>Writes what has been drawn so far this frame as a PNG; true when the file was written.</summary>
     public bool SaveScreenshot(string path)

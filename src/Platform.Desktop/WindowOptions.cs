@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Settings;
 
 namespace Platform.Desktop;
@@ -33,6 +34,18 @@ public sealed record WindowOptions
 
     /// <summary>Settings keys the display writes and the next start reads: the window's size only.</summary>
     public const string WidthKey = "display.width", HeightKey = "display.height";
+
+    /// <summary>The smallest and largest window the game opens; far larger sizes crash the window system before a frame is drawn.</summary>
+    public const int MinWidth = 320, MinHeight = 200, MaxWidth = 7680, MaxHeight = 4320;
+
+    /// <summary>These options with the size clamped to <see cref="MinWidth"/>..<see cref="MaxWidth"/> (and height), logging a change.</summary>
+    public WindowOptions Bounded(Log log)
+    {
+        var (w, h) = (Math.Clamp(Width, MinWidth, MaxWidth), Math.Clamp(Height, MinHeight, MaxHeight));
+        if ((w, h) == (Width, Height)) return this;
+        log.Warn($"WINDOW: a {Width} x {Height} window cannot open; using {w} x {h}");
+        return this with { Width = w, Height = h };
+    }
 
     /// <summary>The window size the player left last time, over these defaults.</summary>
     public WindowOptions WithStored(SettingsStore settings) => this with

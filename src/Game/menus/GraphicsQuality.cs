@@ -6,7 +6,7 @@ namespace Game.menus;
 /// <summary>
 /// The game's names for the display's quality levels, lowest first, and the graphics values the
 /// options set that the display does not hold. Each level changes what is drawn through the
-/// renderer's table for it: fog distance, particle budget, shadows (Lowest to Medium draw none).
+/// renderer's table for it: fog distance, particle budget, shadows (Lowest draws none).
 /// Process-wide, like the display it stands beside.
 /// </summary>
 public static class GraphicsQuality

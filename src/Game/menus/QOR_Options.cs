@@ -77,11 +77,19 @@ public class QOR_Options : Behaviour
         m_FullScreen = display.FullScreen;
         FullScreenToggle?.SetIsOnWithoutNotify(m_FullScreen);
         VolumenSlider?.SetValueWithoutNotify(Runtime.Audio.MasterVolume);
+        // A stored index with no entry here (a hand edit, a device with fewer levels or screen sizes)
+        // is not applied; the window shows and steps from the nearest entry instead of a blank label.
+        CurrentQuality = Nearest(CurrentQuality, GraphicsQuality.Count(display));
         ShowQuality();
         if (CurrentAS is >= 0 and <= 2) ApplyAnisotropic();
+        else SetLabel(AntiStropicText, ASOptions, CurrentAS = Nearest(CurrentAS, 3));
         if (CurrentAA is >= 0 and <= 3) ApplyAntiAliasing();
+        else SetLabel(AntiAliasingText, AAOptions, CurrentAA = Nearest(CurrentAA, 4));
         if (CurrentVSC is >= 0 and <= 2) ApplyVSync();
+        else SetLabel(vSyncText, VSCOptions, CurrentVSC = Nearest(CurrentVSC, 3));
         if (CurrentBW is >= 0 and <= 2) ApplyBlendWeights();
+        else SetLabel(blendWeightsText, BWOptions, CurrentBW = Nearest(CurrentBW, 3));
+        CurrentRS = Nearest(CurrentRS, display.Resolutions.Count);
         ShowResolution();
         ShowNotes();
     }
@@ -206,6 +214,8 @@ public class QOR_Options : Behaviour
     }
 
     /// <summary>Next wraps to the first value, previous from the first to the last.</summary>
+    private static int Nearest(int index, int count) => Math.Clamp(index, 0, Math.Max(0, count - 1));
+
     public static int Step(int current, int count, bool next) => next ? (current + 1) % count : current == 0 ? count - 1 : current - 1;
 
     private void ApplyAnisotropic()

@@ -363,6 +363,11 @@ public sealed class InputKit : RuntimeSystem
             c.GetNames(_scratchNames);
             foreach (var n in _scratchNames)
             {
+                if (string.IsNullOrEmpty(n))
+                {
+                    Runtime?.Log.WarnOnce($"INPUT-NAMELESS:{c.Owner?.Path}", $"INPUT: the on-screen control on '{c.Owner?.Path}' has no axis or button name; it does nothing");
+                    continue;
+                }
                 var id = IdOf(n);
                 if (id >= _shown.Length) GrowState(_names.Count);
                 if (shown) _shown[id] = true; else _hidden[id] = true;

@@ -98,6 +98,42 @@ public class OptionsTests
         Assert.Equal((chosen.Width, chosen.Height), (game.Runtime.Display.Width, game.Runtime.Display.Height));
     }
 
+    [Theory]
+    [InlineData(QORKeys.AntiAliasing, 9, "X8")]
+    [InlineData(QORKeys.AntiAliasing, -3, "X0")]
+    [InlineData(QORKeys.VSync, 40, "Every Second V Blank")]
+    [InlineData(QORKeys.AnisoStropic, 7, "ForceEnable")]
+    [InlineData(QORKeys.BlendWeight, -1, "OneBone")]
+    [InlineData(QORKeys.Quality, 99, "Ultra")]
+    [InlineData(QORKeys.Resolution, 500, null)]
+    public void StoredIndexOutOfRange_ShowsTheNearestEntry_AndStepsWithinTheList(string key, int stored, string? label)
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(key, stored);
+        var samplesBefore = game.Runtime.Display.AntiAliasing;
+        var options = Menu(game);
+        var (text, step) = key switch
+        {
+            QORKeys.AntiAliasing => (options.AntiAliasingText!, (Action<bool>)options.AntiAliasing),
+            QORKeys.VSync => (options.vSyncText!, options.VSyncCount),
+            QORKeys.AnisoStropic => (options.AntiStropicText!, options.AntiStropic),
+            QORKeys.BlendWeight => (options.blendWeightsText!, options.blendWeights),
+            QORKeys.Quality => (options.QualityText!, options.GameQuality),
+            _ => (options.ResolutionText!, (Action<bool>)options.Resolution),
+        };
+        var list = game.Runtime.Display.Resolutions;
+        Assert.Equal(label ?? $"{list[^1].Width} X {list[^1].Height}", text.Value);
+        if (key == QORKeys.AntiAliasing) Assert.Equal(samplesBefore, game.Runtime.Display.AntiAliasing);
+        for (var i = 0; i < 8; i++)
+        {
+            step(i % 3 != 0);
+            Assert.False(string.IsNullOrEmpty(text.Value));
+        }
+        Assert.InRange(options.CurrentAA, 0, 3);
+        Assert.InRange(options.CurrentVSC, 0, 2);
+        Assert.InRange(options.CurrentRS, 0, list.Count - 1);
+    }
+
     [Fact]
     public void OpeningTheWindow_ReadsAndAppliesTheStoredSettings()
     {
