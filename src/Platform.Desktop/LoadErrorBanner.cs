@@ -6,7 +6,8 @@ namespace Platform.Desktop;
 /// <summary>
 /// Shows the problem of a scene that could not be loaded (file, object, component and field) in a
 /// strip at the top of the window for a few seconds, so a broken level is reported to the player
-/// instead of failing silently; the full text is in the log.
+/// instead of failing silently; the full text is in the log. A settings file repaired at start is
+/// told the same way, once.
 /// </summary>
 internal sealed class LoadErrorBanner
 {
@@ -21,6 +22,7 @@ internal sealed class LoadErrorBanner
     {
         _runtime = runtime;
         runtime.Scenes.LoadFailed += Show;
+        if (runtime.Settings.RepairNotice is { } notice) Show(notice);
     }
 
     public void Draw(int width)

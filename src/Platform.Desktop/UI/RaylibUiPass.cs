@@ -29,7 +29,11 @@ public sealed class RaylibUiPass : IDisposable
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         rt.Ui.CollectDrawList(scene, w, h, _items);
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in _items) DrawItem(item);
+        foreach (var item in _items)
+        {
+            try { DrawItem(item); }
+            catch (Exception e) { rt.ReportFault(item.Graphic, "UI drawing", e); }
+        }
         if (rt.Input.TouchMode) DrawTouchControls(rt.Input, scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

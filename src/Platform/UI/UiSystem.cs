@@ -35,6 +35,24 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>The text field being typed into, if any.</summary>
     public InputField? Focused => _focused;
 
+    /// <summary>
+    /// Gives <paramref name="field"/> the keyboard as a click on it would (a window that opens to be
+    /// typed into); a field already being edited elsewhere ends its edit first.
+    /// </summary>
+    public void Focus(InputField field)
+    {
+        if (ReferenceEquals(_focused, field)) return;
+        var previous = _focused;
+        _focused = null;
+        previous?.EndEdit();
+        field.Click();
+        if (field.IsFocused)
+        {
+            _focused = field;
+            Selected = field;
+        }
+    }
+
     /// <summary>Objects under the pointer that react to it, innermost first.</summary>
     public IReadOnlyList<SceneObject> Hovered => _hover;
 
