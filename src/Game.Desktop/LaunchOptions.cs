@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool Viewer { get; init; }
     /// <summary>A folder with scenes/ and templates/ to play instead of the shipped content.</summary>
     public string? Content { get; init; }
+    /// <summary>Renders the level cards' pictures into this folder and quits.</summary>
+    public string? Cards { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -44,6 +46,8 @@ public sealed record LaunchOptions
             (o, _) => o with { Headless = true }),
         new("--content", "DIR", "a folder", "play the scenes/ and templates/ in DIR instead of the shipped content",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Content = v }),
+        new("--cards", "FOLDER", "a folder", "render each level's card picture into FOLDER, then exit",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Cards = v }),
         new("--viewer", null, "", "open the content viewer (models, clips, sounds)",
             (o, _) => o with { Viewer = true }),
         new("--version", null, "", "print the game's version and exit",

@@ -95,7 +95,15 @@ public static class Program
             return 0;
         }
 
-        var window = new WindowOptions { Title = Title }.WithStored(runtime.Settings);
+        var window = StoredWindow(runtime) with { Title = Title };
+        if (options.Cards is { } cards)
+        {
+            // A wide window of the cards' shape, at the best quality.
+            using var cardHost = new DesktopHost(runtime, window with { Mode = WindowMode.Windowed, Width = 1280, Height = 600, Msaa = 4 });
+            cardHost.Open();
+            runtime.Rendering.Quality = RenderQuality.ForLevel(RenderQuality.Levels.Count - 1);
+            return CardPictures.Render(runtime, cardHost, cards, Enumerable.Range(1, Game.flow.LockLevel.levels).Select(l => $"Level1.{l}"));
+        }
         if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };
@@ -105,6 +113,18 @@ public static class Program
         if (options.Screenshot is { } file) return Screenshot(runtime, host, file, options.Frames ?? 1);
         host.Run(options.Frames ?? 0);
         return 0;
+    }
+
+    /// <summary>The window the player's stored options ask for; nothing stored is the first start's window.</summary>
+    private static WindowOptions StoredWindow(Runtime runtime)
+    {
+        var defaults = new WindowOptions();
+        var d = Game.flow.GameOptions.StoredDisplay(runtime.Settings, defaults.Quality);
+        return defaults.WithStored(runtime.Settings) with
+        {
+            VSync = d.VSync, Msaa = d.Samples, FrameCap = d.FrameCap, Quality = d.Quality,
+            Mode = !d.FullScreen ? WindowMode.Windowed : d.Borderless ? WindowMode.Borderless : WindowMode.FullScreen,
+        };
     }
 
     /// <summary>Draws <paramref name="frames"/> frames and saves the last one; 1 when the picture could not be written.</summary>

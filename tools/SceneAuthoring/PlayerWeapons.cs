@@ -66,7 +66,7 @@ internal static class PlayerWeapons
         yield return Gun("SniperRifle", "sniper", "sniper", [0, 0.04f, 0.82f],
             ("fireSound", "shot.sniper"), ("reloadSound", "reload.mag"), ("readySound", "bolt"), ("ejectshellAnim", "sniper/bolt"),
             ("clipShell", Part("SniperRifle", "gun/clipShell")), ("speed", 1f), ("damage", 200f), ("range", 300f), ("force", 900f),
-            ("spreadNormal", 0.05f), ("spreadAim", 0f), ("aimFOV", 20f), ("weaponaimFOV", 10f), ("aimposition", V(0, -0.15f, 0.6f)),
+            ("spreadNormal", 0.05f), ("spreadAim", 0f), ("aimFOV", 20f), ("weaponaimFOV", 20f), ("aimposition", V(0, -0.215f, 0.7f)),
             ("ammo", 30), ("currentammo", 5), ("shell", Case("RifleCase")), ("shellPos", Part("SniperRifle", "gun/shellPos")), ("shellejectdelay", 0.3f));
         yield return Gun("Revolver", "revolver", "revolver", [0, 0.055f, 0.32f],
             ("fireSound", "shot.revolver"), ("reloadAnim", null), ("toreloadSound", "reload.revolver.open"), ("reloadonceSound", "reload.revolver.chamber"),

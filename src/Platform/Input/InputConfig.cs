@@ -54,6 +54,12 @@ public sealed class InputConfig
             [InputNames.Quit] = [],
             [InputNames.Submit] = ["Enter", "KpEnter"],
             [InputNames.Cancel] = ["Escape"],
+            [InputNames.DebugView] = ["F3"],
+            [InputNames.Screenshot] = ["F12"],
+            [InputNames.FrameRate] = ["F2"],
+            [InputNames.WeaponWheel] = ["Tab"],
+            ["Weapon1"] = ["One"], ["Weapon2"] = ["Two"], ["Weapon3"] = ["Three"], ["Weapon4"] = ["Four"], ["Weapon5"] = ["Five"],
+            ["Weapon6"] = ["Six"], ["Weapon7"] = ["Seven"], ["Weapon8"] = ["Eight"], ["Weapon9"] = ["Nine"], ["Weapon10"] = ["Zero"],
         },
         Axes = new(StringComparer.Ordinal)
         {

@@ -7,7 +7,7 @@ namespace Desktop.Tests.Rendering;
 public sealed class DesktopDisplayTests
 {
     [WindowFact]
-    public void WindowSizeAndQuality_ApplyAtOnce_AndAreStoredForTheNextStart()
+    public void WindowSizeAndQuality_ApplyAtOnce_AndOnlyTheSizeIsStoredByTheDisplay()
     {
         using var w = new WindowFixture();
         var display = w.Runtime.Display;
@@ -22,8 +22,10 @@ public sealed class DesktopDisplayTests
         Assert.Equal(RenderQuality.ForLevel(0).FogDistanceScale, w.Runtime.Rendering.Quality.FogDistanceScale);
         Assert.True(display.AppliesAtNextStart("AntiAliasing"));
         Assert.False(display.AppliesAtNextStart("VSync"));
+        Assert.Equal(4, display.AntiAliasing);   // raylib's only multisampling, whatever was asked
         var next = new WindowOptions().WithStored(w.Runtime.Settings);
-        Assert.Equal((800, 450, 8, WindowMode.Windowed), (next.Width, next.Height, next.Msaa, next.Mode));
+        // The game stores its own options; the display keeps no copy of them.
+        Assert.Equal((800, 450, 0, WindowMode.Windowed), (next.Width, next.Height, next.Msaa, next.Mode));
         Assert.Contains(display.Resolutions, r => r.Width <= 1280);
     }
 

@@ -75,7 +75,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Apply_StoresEveryKey_VolumeTwice_AndGoesWindowedByDefault()
+    public void Apply_StoresEveryKey_VolumeTwice_AndKeepsTheFullScreenInForce()
     {
         using var game = new GameRuntime();
         game.Runtime.Display.FullScreen = true;
@@ -91,8 +91,9 @@ public class OptionsTests
             Assert.True(store.HasKey(key), key);
         Assert.Equal(0.4f, store.GetFloat(QORKeys.Volumen));
         Assert.Equal(store.GetFloat(QORKeys.Volumen), store.GetFloat(QORKeys.Sound));
-        Assert.Equal(0, store.GetInt(QORKeys.FullScreen));
-        Assert.False(game.Runtime.Display.FullScreen);
+        // The toggle starts from the mode in force: Apply leaves a full-screen player in full screen.
+        Assert.Equal(1, store.GetInt(QORKeys.FullScreen));
+        Assert.True(game.Runtime.Display.FullScreen);
         var chosen = game.Runtime.Display.Resolutions[previous];
         Assert.Equal((chosen.Width, chosen.Height), (game.Runtime.Display.Width, game.Runtime.Display.Height));
     }
@@ -149,7 +150,30 @@ public class OptionsTests
         Assert.Equal(0.25f, game.Runtime.Audio.MasterVolume);
         Assert.Equal(0.25f, options.VolumenSlider!.Value);
         Assert.Equal("1280 X 720", options.ResolutionText!.Value);
-        Assert.False(options.m_FullScreen);
+        Assert.True(options.m_FullScreen);
+    }
+
+    [Fact]
+    public void Apply_InAWindow_StaysWindowed()
+    {
+        using var game = new GameRuntime();
+        var options = Menu(game);
+        options.Apply();
+        Assert.Equal(0, game.Runtime.Settings.GetInt(QORKeys.FullScreen));
+        Assert.False(game.Runtime.Display.FullScreen);
+    }
+
+    [Theory]
+    [InlineData(0, "off")]
+    [InlineData(1, "2x")]
+    [InlineData(3, "8x")]
+    public void AntiAliasingNote_SaysWhatTheDisplayGives(int index, string note)
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(QORKeys.AntiAliasing, index);
+        var options = Menu(game);
+        Assert.Equal(note, options.AntiAliasingNote!.Value);
+        Assert.Equal(QOR_Options.NoVisibleEffectNote, options.blendWeightsNote!.Value);
     }
 
     [Fact]
