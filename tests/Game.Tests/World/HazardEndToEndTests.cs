@@ -138,4 +138,18 @@ public class HazardEndToEndTests
         Assert.Equal(0f, target.health);
         Assert.False(game.Scene!.AllObjects().First(o => o.Name == "MeleeWeapon").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Level1.3", 0)]
+    [InlineData("Level1.7", 5)]
+    public void Radar_ShowsNestsAndVehiclesButNeverMines(string level, int hazardMarkers)
+    {
+        var (game, _, _) = Play(level);
+        using var _ = game;
+
+        var markers = game.Scene!.GetSystem<Platform.Overlays.RadarSystem>().Markers;
+
+        Assert.DoesNotContain(markers, m => m.SceneObject.CompareTag("Metal"));
+        Assert.Equal(hazardMarkers, markers.Count(m => m.SceneObject.CompareTag("MachineGun") || m.SceneObject.CompareTag("APC")));
+    }
 }
