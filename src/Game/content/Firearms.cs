@@ -93,7 +93,7 @@ internal static class Firearms
         kit.Clip(ClipTable.New("machinegun/hide").Lower("gun", Rest));
         foreach (var (name, open) in new[] { ("machinegun/reload", 0.8f), ("machinegun/reload2", 0.7f) })
             kit.Clip(ClipTable.New(name).TiltForReload("gun", Rest, 20f)
-                .Turn("gun/cover", (0f, E(0, 0, 0)), (0.15f, E(-75, 0, 0)), (open, E(-75, 0, 0)), (open + 0.1f, E(0, 0, 0)), (1f, E(0, 0, 0)))
+                .Turn("gun/cover", (0f, E(0, 0, 0)), (0.15f, E(-40, 0, 0)), (open, E(-40, 0, 0)), (open + 0.1f, E(0, 0, 0)), (1f, E(0, 0, 0)))
                 .OutAndBack("gun/handL", handL, P(-0.05f, -0.05f, -0.2f), 0.3f, open - 0.05f));
         _ = cover;
         kit.Player(root, "machinegun", "machinegun/ready");
@@ -220,8 +220,8 @@ internal static class Firearms
         kit.Clip(ClipTable.New("akimbo/ready").Raise("gun", Rest));
         kit.Clip(ClipTable.New("akimbo/hide").Lower("gun", Rest));
         kit.Clip(ClipTable.New("akimbo/reload")
-            .Pose("gun/gunR", (0f, P(0.12f, 0, 0), Vector3.Zero), (0.2f, P(0.08f, -0.1f, 0), E(30, 0, 40)), (0.8f, P(0.08f, -0.1f, 0), E(30, 0, 40)), (1f, P(0.12f, 0, 0), Vector3.Zero))
-            .Pose("gun/gunL", (0f, P(-0.24f, 0, 0), Vector3.Zero), (0.25f, P(-0.2f, -0.1f, 0), E(30, 0, -40)), (0.85f, P(-0.2f, -0.1f, 0), E(30, 0, -40)), (1f, P(-0.24f, 0, 0), Vector3.Zero)));
+            .Pose("gun/gunR", (0f, P(0.12f, 0, 0), Vector3.Zero), (0.2f, P(0.1f, -0.06f, -0.02f), E(-35, 0, 12)), (0.8f, P(0.1f, -0.06f, -0.02f), E(-35, 0, 12)), (1f, P(0.12f, 0, 0), Vector3.Zero))
+            .Pose("gun/gunL", (0f, P(-0.24f, 0, 0), Vector3.Zero), (0.25f, P(-0.22f, -0.06f, -0.02f), E(-35, 0, -12)), (0.85f, P(-0.22f, -0.06f, -0.02f), E(-35, 0, -12)), (1f, P(-0.24f, 0, 0), Vector3.Zero)));
         kit.Player(root, "akimbo", "akimbo/ready");
         kit.Finish(root, "Paired pistols", Names("akimbo"), ["shot.pistol", "reload.mag"]);
     }
