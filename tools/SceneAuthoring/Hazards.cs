@@ -20,6 +20,7 @@ internal static class Hazards
     {
         yield return ("Explosion", Explosion("Explosion", radius: 5, power: 200, damage: 150, size: 1f));
         yield return ("RocketExplosion", Explosion("RocketExplosion", radius: 6, power: 300, damage: 300, size: 1.4f));
+        yield return ("PulseBlast", Explosion("PulseBlast", radius: 2, power: 80, damage: 80, size: 0.5f));
         yield return ("BlastEffect", Explosion("BlastEffect", radius: 4, power: 150, damage: 0, size: 1.2f));
         yield return ("FireBurst", FireBurst());
         yield return ("Barrel", BarrelTemplate());

@@ -176,6 +176,7 @@ internal static class PlayerWeapons
                 _ => throw new ArgumentException($"{name}.{key}: unsupported value {value}"),
             };
         }
+        WeaponSoundWiring.Apply(model, b);
         var position = b["normalposition"]!.DeepClone();
         var kids = new List<JsonObject> { Obj("FireAudio", [C("AudioSource")]) };
         if (behaviour == "minigun") kids.Add(Obj("ServoAudio", [C("AudioSource")]));

@@ -49,7 +49,10 @@ internal static class Firearms
             .Cylinder(P(0, 0.04f, 0.56f), 0.012f, 0.18f, Palette.Black, AlongZ, 8)
             .Box(P(0, 0.0f, -0.16f), P(0.05f, 0.09f, 0.24f), Palette.Olive)
             .Box(P(0, -0.06f, 0.0f), P(0.04f, 0.1f, 0.05f), Palette.Black, E(-15, 0, 0))
-            .Box(P(0, 0.09f, 0.1f), P(0.02f, 0.03f, 0.12f), Palette.Black));
+            // Iron sights: a notch between two rear posts and a thin front post whose tip is the aim point.
+            .Box(P(-0.013f, 0.09f, 0.1f), P(0.008f, 0.03f, 0.03f), Palette.Black).Box(P(0.013f, 0.09f, 0.1f), P(0.008f, 0.03f, 0.03f), Palette.Black)
+            .Box(P(0, 0.07f, 0.1f), P(0.034f, 0.012f, 0.03f), Palette.Black)
+            .Box(P(0, 0.0725f, 0.5f), P(0.005f, 0.045f, 0.006f), Palette.Black));
         kit.Part(gun, "clipShell", P(0, -0.04f, 0.17f), Magazine(0.16f, Palette.Black));
         Flash(kit, gun, "muzzle", P(0, 0.04f, 0.65f));
         Markers(kit, gun, P(0, 0.04f, 0.66f), P(0.04f, 0.05f, 0.12f));
