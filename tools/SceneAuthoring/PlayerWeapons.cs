@@ -141,7 +141,7 @@ internal static class PlayerWeapons
             ("fuel", 200f), ("tank", 40f), ("speed", 2f), ("fireAnimSpeed", 1f), ("aimposition", V(0.05f, -0.16f, 0.75f)));
         var kids = flamer["children"]!.AsArray();
         kids.Add(Obj("Flames", [C("ParticleEmitter",
-            ("Emitting", true), ("EmissionRate", 0f), ("StartColor", "#FFC050FF"), ("EndColor", "#B0301000"), ("StartSize", 0.06f), ("EndSize", 0.7f),
+            ("Emitting", true), ("EmissionRate", 0f), ("StartColor", "#FFC050FF"), ("EndColor", "#B0301000"), ("StartSize", 0.15f), ("EndSize", 0.8f),
             ("StartSpeed", 10f), ("SpeedVariation", 0.2f), ("SpreadAngle", 10f), ("Lifetime", 0.6f), ("Gravity", -0.4f), ("WorldSpace", true),
             ("Collides", true), ("CollisionMask", RayMask), ("Bounce", 0.1f), ("MaxParticles", 120), ("Additive", true)),
             C("flamedamage", ("carrier", Ref(".")))], position: [0, 0.04f, 0.6f]));

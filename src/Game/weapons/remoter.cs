@@ -82,8 +82,10 @@ public class remoter : WeaponCore
         }
         Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, MathEx.FromEuler(wantedrotation), MathEx.Clamp01(3f * speed * dt));
 
-        // An empty hand with nothing in reserve only clicks.
-        if (currentammo < 1 && ammo <= 0 && !bombready)
+        // A reserve that arrived while the tool was dry re-arms the reload; an empty hand with
+        // nothing in reserve only clicks.
+        if (ammo > 0) canreload = true;
+        else if (currentammo < 1 && !bombready)
         {
             canreload = false;
             if (fireInput && myAudioSource is not null && !myAudioSource.IsPlaying) myAudioSource.PlayOneShot(emptySound);
