@@ -42,7 +42,7 @@ public class chainsaw : HandCore
         zone = bladecollider?.SceneObject.GetComponent<triggerdamage>();
         if (zone is not null) zone.carrier ??= player;
         // The chain's own copy of the material, so only this saw's chain scrolls.
-        var renderer = blade?.SceneObject.GetComponentInChildren<MeshRenderer>();
+        var renderer = blade?.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (renderer?.Material is { } shared)
         {
             chain = shared.Clone();
