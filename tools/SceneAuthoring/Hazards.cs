@@ -78,7 +78,7 @@ internal static class Hazards
         yield return Barrel("BarrelC", [x + 3.2f, 0, 24.2f]);
         yield return Barrel("BarrelD", [x + 4.6f, 0, 25.4f]);
         yield return AmmoPickup("AmmoPickup1", [3, 0, 6]);
-        yield return AmmoPickup("AmmoPickup2", [-x, 0, 30]);
+        yield return AmmoPickup("AmmoPickup2", [-x, 0, 27]);
         yield return WeaponPickup("WeaponPickup1", [-3, 0, 6], weaponNumber: 1);
         yield return GrenadePickup("GrenadePickup1", [0, 0, 9]);
         yield return GrenadeCrate("GrenadeCrate1", [-x * 0.6f, 0, 18]);
