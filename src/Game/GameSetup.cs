@@ -15,5 +15,6 @@ public static class GameSetup
         menus.MenuArt.Register(runtime.Assets, runtime.Templates, runtime.ContentRoot, runtime.Log);
         // The ad kit reads its switches (environment, store) as soon as it exists.
         runtime.GetSystem<Platform.Ads.AdsKit>();
+        runtime.GetSystem<flow.BackgroundMute>();
     }
 }

@@ -123,7 +123,7 @@ internal static class Hazards
     }
 
     /// <summary>Flash, fireball, smoke, debris, a fading light and one of three sounds; pushes and hurts what is in reach.</summary>
-    private static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
+    internal static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
         Obj(name,
         [
             C("explosionForce", ("radius", radius), ("power", power), ("damage", damage), ("waitTime", 5f), ("explodeSounds", Clips("explosion.1", "explosion.2", "explosion.3"))),

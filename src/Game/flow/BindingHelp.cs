@@ -17,7 +17,7 @@ public static class BindingHelp
         var move = $"{K("Forward")} {K("Left")} {K("Back")} {K("Right")}";
         return $"Move {move} · Jump {K("Jump")} · Crouch {K("Crouch")} ({crouch}) · Use {K("Use")}\n"
             + $"Fire {K("Fire")} · Aim {K("Aim")} ({aim}) · Reload {K("Reload")} · Grenade {K("Grenade")} · Melee {K("Melee")}\n"
-            + $"Weapons {K("Weapon1")}-{K("Weapon10")}, {K("NextWeapon")} or the wheel; hold {K("WeaponWheel")} and point for the weapon wheel · Pause {K("Pause")}\n"
+            + $"Weapons {K("Weapon1")} to {K("Weapon10")}, {K("NextWeapon")} or {K("ScrollNext")}; hold {K("WeaponWheel")} and point for the weapon wheel · Pause {K("Pause")}\n"
             + $"Click in the window to capture the mouse; walk to a ladder and press {K("Jump")} to climb it.";
     }
 }

@@ -12,7 +12,6 @@ public partial class GamePlayUI
     /// <summary>The time scale saved by a freeze (pause with the freeze option, focus loss); below 0 when not frozen.</summary>
     private float _frozenScale = -1f;
     private bool _hadFocus = true;
-    private bool _mutedByFocus;
 
     /// <summary>True while the pause screen is open.</summary>
     public bool IsPaused => gamePauseUI is { ActiveSelf: true };
@@ -48,23 +47,16 @@ public partial class GamePlayUI
         GamePaused();
     }
 
-    /// <summary>The window went to the background: in play it pauses; always it freezes time and, if chosen, mutes.</summary>
+    /// <summary>The window went to the background: in play it pauses; always it freezes time (<see cref="BackgroundMute"/> silences it).</summary>
     public void LostFocus()
     {
-        if (GameOptions.MuteOnFocusLoss(Runtime.Settings) && !Runtime.Audio.Muted)
-        {
-            Runtime.Audio.Muted = true;
-            _mutedByFocus = true;
-        }
         if (!gameOver && !nextLevel && !IsPaused) GamePaused();
         Freeze();
     }
 
-    /// <summary>Back in front: sound returns; time stays frozen behind the pause screen until the player resumes.</summary>
+    /// <summary>Back in front: time stays frozen behind the pause screen until the player resumes.</summary>
     public void GainedFocus()
     {
-        if (_mutedByFocus) Runtime.Audio.Muted = false;
-        _mutedByFocus = false;
         // The result flows have no resume button: their slow motion or screen goes on by itself.
         if (!IsPaused) Unfreeze();
     }
