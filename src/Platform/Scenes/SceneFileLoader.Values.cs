@@ -129,9 +129,15 @@ internal sealed partial class SceneFileLoader
         if (v.TryGetProperty("template", out var templateName))
         {
             if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
-            value = ResolveTemplate(templateName, null);
-            error = value is null ? $"no template named '{templateName}'" : "";
-            return value is not null;
+            // The caller names the field in the problem, so nothing here is reported without its place.
+            if (templateName.ValueKind != JsonValueKind.String) { error = "a template is named by a string"; return false; }
+            try
+            {
+                if (_runtime.Templates.TryGet(templateName.GetString()!, out var template)) { value = template; error = ""; return true; }
+                error = $"no template named '{templateName.GetString()}'";
+            }
+            catch (SceneFileException e) { error = $"template '{templateName.GetString()}' is broken: {e.Message}"; }
+            return false;
         }
         if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
             return Fail("expected {\"ref\": \"Path/To/Object\"}", v, out error);
