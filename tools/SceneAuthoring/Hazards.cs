@@ -33,7 +33,7 @@ internal static class Hazards
         yield return ("WeaponPickup", PickupTemplate("WeaponPickup", "model.pickup.weapon", C("TriggerWeapon", ("weaponNumber", Rifle))));
         yield return ("GrenadePickup", PickupTemplate("GrenadePickup", "model.pickup.grenade", C("grenadepickup")));
         yield return ("GrenadeCrate", GrenadeCrateTemplate());
-        yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion"))),
+        yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion")), ("bounceSounds", Clips("impact.1", "impact.2", "impact.3"))),
             C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.45f));
         yield return ("Rocket", Projectile("Rocket", "model.projectile.rocket", C("rocket", ("explosion", Tpl("RocketExplosion"))),
             C("CapsuleCollider", ("Radius", 0.05f), ("Height", 0.5f), ("Direction", "Z")), mass: 1f, gravity: false, fast: true, trail: true));
@@ -222,13 +222,17 @@ internal static class Hazards
         return o;
     }
 
-    private static JsonObject PickupTemplate(string name, string model, JsonObject pickup) =>
-        WithLayer(Obj(name,
+    private static JsonObject PickupTemplate(string name, string model, JsonObject pickup)
+    {
+        var spinning = ModelChild(model);
+        spinning["components"] = new JsonArray(C("PickupSpin"));
+        return WithLayer(Obj(name,
         [
             pickup,
             C("BoxCollider", ("Size", V(1.0f, 1.0f, 1.0f)), ("Center", V(0, 0.5f, 0)), ("IsTrigger", true)),
         ],
-        [ModelChild(model)]), IgnoreRaycast);
+        [spinning]), IgnoreRaycast);
+    }
 
     private static JsonObject GrenadeCrateTemplate() =>
         WithLayer(Obj("GrenadeCrate",
