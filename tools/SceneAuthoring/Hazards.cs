@@ -34,7 +34,7 @@ internal static class Hazards
         yield return ("GrenadePickup", PickupTemplate("GrenadePickup", "model.pickup.grenade", C("grenadepickup")));
         yield return ("GrenadeCrate", GrenadeCrateTemplate());
         yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion")), ("bounceSounds", Clips("impact.1", "impact.2", "impact.3"))),
-            C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.45f));
+            C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.3f));
         yield return ("Rocket", Projectile("Rocket", "model.projectile.rocket", C("rocket", ("explosion", Tpl("RocketExplosion"))),
             C("CapsuleCollider", ("Radius", 0.05f), ("Height", 0.5f), ("Direction", "Z")), mass: 1f, gravity: false, fast: true, trail: true));
         yield return ("Arrow", Projectile("Arrow", "model.projectile.arrow", C("arrow"),
