@@ -10,11 +10,13 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The player bot plays the scene (with --headless: until the mission ends or the frames run out).</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Reserved for the content viewer.</summary>
     public bool Viewer { get; init; }
 
     public const string Usage =
-        "usage: Game.Desktop [--scene NAME] [--windowed] [--width W --height H] [--screenshot FILE --frames N] [--headless --frames N] [--viewer]";
+        "usage: Game.Desktop [--scene NAME] [--windowed] [--width W --height H] [--screenshot FILE --frames N] [--headless --frames N] [--autoplay] [--viewer]";
 
     /// <summary>Reads the flags; false with a one-line reason on anything it does not understand.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -45,6 +47,7 @@ public sealed record LaunchOptions
                 case "--windowed": options = options with { Windowed = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--viewer": options = options with { Viewer = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--width":
                     if (!Number(out var w)) { error = "--width needs a positive number"; return false; }
                     options = options with { Width = w };

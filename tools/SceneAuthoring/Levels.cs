@@ -93,6 +93,7 @@ internal static class Levels
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
             Obj("HashIds"),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
+            Obj("Navigation", [C("LevelNavigation")]),
             Player(templateExists, layout),
         };
         // The player template brings its own weapon camera.
