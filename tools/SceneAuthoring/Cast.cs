@@ -5,8 +5,9 @@ using static SceneAuthoring.Ui;
 namespace SceneAuthoring;
 
 /// <summary>
-/// One placement function per kind of enemy, hazard and pick-up. Until each kind's real builder
-/// exists they place the shootable stand-in; swapping one in changes only that kind's line here.
+/// One placement function per kind of enemy, hazard and pick-up. Mines, nests, vehicles and
+/// pick-ups are the real thing; the people are shootable stand-ins until their builders exist,
+/// and swapping one in changes only that kind's line here.
 /// </summary>
 internal static class Cast
 {
@@ -30,27 +31,24 @@ internal static class Cast
 
     public static JsonObject Boss(string name, Vector3 at, float yaw, string? route) => StandIn(name, "Boss", "model.boss", at, yaw);
 
-    public static JsonObject Mine(string name, Vector3 at) => StandIn(name, "Metal", "model.mine", at, 0f);
+    public static JsonObject Mine(string name, Vector3 at) => Hazards.Mine(name, [at.X, at.Y, at.Z]);
 
-    public static JsonObject Nest(string name, Vector3 at, float yaw) => StandIn(name, "MachineGun", "model.nest", at, yaw);
+    public static JsonObject Nest(string name, Vector3 at, float yaw) => Hazards.Nest(name, [at.X, at.Y, at.Z], yaw);
 
-    public static JsonObject Vehicle(string name, Vector3 at, float yaw, string? route) => StandIn(name, "APC", "model.vehicle", at, yaw);
+    public static JsonObject Vehicle(string name, Vector3 at, float yaw, string? route) => Hazards.Vehicle(name, [at.X, at.Y, at.Z], yaw);
 
-    /// <summary>An ammunition ("ammo") or grenade ("grenade") pick-up; a model on the ground until pick-ups exist.</summary>
-    public static JsonObject Pickup(string name, string kind, Vector3 at) =>
-        Obj(name, [], [new JsonObject { ["template"] = kind == "grenade" ? "model.pickup.grenade" : "model.pickup.ammo", ["name"] = "Model" }],
-            position: [at.X, at.Y, at.Z]);
+    /// <summary>An ammunition ("ammo"), grenade ("grenade") or grenade-crate ("crate") pick-up.</summary>
+    public static JsonObject Pickup(string name, string kind, Vector3 at) => kind switch
+    {
+        "grenade" => Hazards.GrenadePickup(name, [at.X, at.Y, at.Z]),
+        "crate" => Hazards.GrenadeCrate(name, [at.X, at.Y, at.Z]),
+        _ => Hazards.AmmoPickup(name, [at.X, at.Y, at.Z]),
+    };
 
     private static JsonObject StandIn(string name, string tag, string model, Vector3 at, float yaw) =>
         Obj(name, [C("PlaceholderTarget"), Collider(tag)], [new JsonObject { ["template"] = model, ["name"] = "Model" }], tag: tag,
             position: [at.X, at.Y, at.Z], rotation: [0, yaw, 0]);
 
-    /// <summary>What shots hit: a body-sized capsule for people, a box for mines, nests and vehicles.</summary>
-    private static JsonObject Collider(string tag) => tag switch
-    {
-        "Metal" => C("BoxCollider", ("Size", V(0.6f, 0.2f, 0.6f)), ("Center", V(0, 0.1f, 0))),
-        "MachineGun" => C("BoxCollider", ("Size", V(1.6f, 1.3f, 1.6f)), ("Center", V(0, 0.65f, 0))),
-        "APC" => C("BoxCollider", ("Size", V(2.6f, 2.2f, 5.2f)), ("Center", V(0, 1.1f, 0))),
-        _ => C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.8f), ("Center", V(0, 0.9f, 0))),
-    };
+    /// <summary>What shots hit: a body-sized capsule.</summary>
+    private static JsonObject Collider(string tag) => C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.8f), ("Center", V(0, 0.9f, 0)));
 }

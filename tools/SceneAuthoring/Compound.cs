@@ -8,7 +8,7 @@ internal static class Compound
 {
     public static void Build(Layout l)
     {
-        l.Light(48, 80, 1.25f, "#FFF0D0", "#54504A", "#B8CCE0", "#D8CCB4", 55, 150);
+        l.Light(55, 150);
         l.Terrain();
         l.PlayerStart(0, -44, 0);
         l.Pickup("ammo", -2, -40);
@@ -43,6 +43,8 @@ internal static class Compound
         l.Enemy("Agent", -14, -4, 180, l.Y(-14, -4) + 3.2f);
         l.Enemy("Agent", 0, -2, 180, null, (0, -2), (-10, -4), (10, -4));
         l.Enemy("Agent", 12, 22, 200, null, (12, 22), (14, 4), (6, 24));
+        l.Barrel(6, 5); l.Barrel(7, 6.2f);
+        l.Pickup("crate", 4, -42);
         l.Woods(-48, -48, 48, 48, 35, 6, (0, 10, 28), (0, -42, 8), (0, -20, 6));
     }
 }

@@ -8,7 +8,7 @@ internal static class Convoy
 {
     public static void Build(Layout l)
     {
-        l.Light(40, 150, 1.2f, "#FFEAC0", "#504A44", "#C8D4DC", "#D0C4A8", 50, 150);
+        l.Light(50, 150);
         l.Terrain();
         l.PlayerStart(0, -48, 0);
         l.Road(0, -58, 0, 58);
@@ -35,6 +35,9 @@ internal static class Convoy
         l.Rock(27, 28); l.Rock(33, 32);
         l.Enemy("Sniper", -30, 22, 150);
         l.Enemy("Sniper", 30, 30, 210);
+        l.Barrel(2.8f, 14); l.Barrel(3, 15.3f); l.Barrel(-2.4f, 29);
+        l.Pickup("crate", -4, -46);
+        l.Pickup("grenade", -6, 2);
         l.Woods(-48, -48, 48, 48, 45, 5, (0, 0, 9), (-30, 22, 7), (30, 30, 7));
     }
 }

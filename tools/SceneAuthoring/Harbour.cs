@@ -1,7 +1,7 @@
 namespace SceneAuthoring;
 
 /// <summary>
-/// Level 1.7: a harbour at dusk. Rows of containers, two cranes over the quay, two sheds; eight
+/// Level 1.7: a harbour. Rows of containers, two cranes over the quay, two sheds; eight
 /// soldiers patrol the lanes, three machine-gun nests and two armoured vehicles hold the quay.
 /// The water starts at the quay edge: a railing and the quay wall keep everyone out of it.
 /// </summary>
@@ -11,7 +11,7 @@ internal static class Harbour
 
     public static void Build(Layout l)
     {
-        l.Light(12, -70, 0.75f, "#FFB070", "#3C4250", "#E09070", "#706878", 35, 120);
+        l.Light(35, 120);
         l.Terrain(seaFrom: Quay);
         l.PlayerStart(0, -46, 0);
         l.Pickup("ammo", -2, -42);
@@ -57,6 +57,12 @@ internal static class Harbour
         l.Enemy("GroundEnemy", 40, -8, 270, null, (40, -8), (40, 12), (34, 4));
         l.Enemy("GroundEnemy", -26, 28, 180, null, (-26, 28), (-40, 26), (-30, 20));
         l.Enemy("GroundEnemy", 26, 20, 180, null, (26, 20), (40, 26), (36, 18));
+        l.Barrel(-3, 14); l.Barrel(3, 14.5f); l.Barrel(-1.5f, 26);
+        l.Pickup("crate", -4, -44);
+        // Two vehicles take four grenades or more: the lanes hold spares.
+        l.Pickup("grenade", 20, -24);
+        l.Pickup("grenade", -20, -24);
+        l.Pickup("crate", 34, -6);
         l.Woods(-48, -58, 48, -36, 14, 7, (0, -46, 10));
     }
 }

@@ -9,7 +9,7 @@ internal static class LastStand
 {
     public static void Build(Layout l)
     {
-        l.Light(8, 110, 0.7f, "#FF9A60", "#383440", "#8A6A6A", "#5E5458", 28, 105);
+        l.Light(28, 105);
         l.Terrain();
         l.PlayerStart(0, -46, 0);
         l.Line("sandbags", -12, -42, 12, -42);
@@ -52,6 +52,8 @@ internal static class LastStand
         l.Enemy("GroundEnemy", -4, 6, 180, null, (-4, 6), (-14, 4), (-2, 0));
         l.Enemy("GroundEnemy", 4, 8, 180, null, (4, 8), (14, 4), (2, 0));
         l.Enemy("GroundEnemy", 0, 24, 180, null, (0, 24), (-6, 28), (6, 28));
+        l.Barrel(-2, 6.5f); l.Barrel(2, 7); l.Barrel(0, 16);
+        l.Pickup("crate", -6, -45);
         l.Woods(-48, -48, 48, 48, 30, 8, (0, 18, 26), (0, -44, 14), (0, -20, 12));
     }
 }

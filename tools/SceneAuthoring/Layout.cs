@@ -29,7 +29,16 @@ internal sealed class Layout
     public TerrainSpec Ground { get; }
     public Vector3 Start { get; private set; }
     public float StartYaw { get; private set; }
-    public JsonObject Render { get; private set; } = new();
+    public float FogStart { get; private set; } = 40f;
+    public float FogEnd { get; private set; } = 150f;
+
+    /// <summary>The scene's "render" block: the level's time of day sets sun, sky and fog colour; the layout sets how far one sees.</summary>
+    public JsonObject Render()
+    {
+        var render = Look.Render(Level, FogEnd);
+        render["FogStart"] = FogStart;
+        return render;
+    }
 
     public IEnumerable<JsonObject> World => _world;
     public IEnumerable<JsonObject> CastObjects => _cast;
@@ -49,11 +58,12 @@ internal sealed class Layout
         StartYaw = yaw;
     }
 
-    /// <summary>Sun, ambient, sky and fog of the level; the sun's pitch and yaw set the hour.</summary>
-    public void Light(float pitch, float yaw, float intensity, string sunColor, string ambient, string sky, string fog, float fogStart, float fogEnd)
+    /// <summary>The sun (its place and colour come from the level's time of day) and how near the fog closes in.</summary>
+    public void Light(float fogStart, float fogEnd)
     {
-        _world.Add(Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", intensity), ("Color", sunColor))], rotation: [pitch, yaw, 0]));
-        Render = new JsonObject { ["Ambient"] = ambient, ["SkyColor"] = sky, ["FogColor"] = fog, ["FogStart"] = fogStart, ["FogEnd"] = fogEnd };
+        _world.Add(Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]));
+        FogStart = fogStart;
+        FogEnd = fogEnd;
     }
 
     /// <summary>
@@ -193,7 +203,10 @@ internal sealed class Layout
 
     /// <summary>An ammunition or grenade pick-up lying on the ground (or on a floor at <paramref name="y"/>).</summary>
     public void Pickup(string kind, float x, float z, float? y = null) =>
-        _pickups.Add(Cast.Pickup(Next(kind == "grenade" ? "GrenadePickup" : "AmmoPickup"), kind, new Vector3(x, y ?? Y(x, z), z)));
+        _pickups.Add(Cast.Pickup(Next(kind switch { "grenade" => "GrenadePickup", "crate" => "GrenadeCrate", _ => "AmmoPickup" }), kind, new Vector3(x, y ?? Y(x, z), z)));
+
+    /// <summary>An explosive barrel standing on the ground.</summary>
+    public void Barrel(float x, float z) => _world.Add(Hazards.Barrel(Next("Barrel"), [x, Y(x, z), z]));
 
     /// <summary>
     /// One of the level's cast: tag picks the kind; the patrol loop (ground points, or points at

@@ -109,7 +109,7 @@ internal static class Levels
         objects.Add(LoadingScreen());
         return new JsonObject
         {
-            ["render"] = layout.Render,
+            ["render"] = layout.Render(),
             ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
         };
     }
@@ -170,6 +170,7 @@ internal static class Levels
                 Obj("ArmourForeGround", [Stretch(), Image("#3C8CD6", fill: "Horizontal", raycast: false)]),
             ], active: false),
             Obj("ObjectiveLines", [Stretch()], lines),
+            Hazards.Radar(),
             Obj("Controls", [Stretch()], controls),
             // Escape pauses (and frees the cursor on the desktop).
             Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28, shortcut: "Pause"),

@@ -9,7 +9,7 @@ internal static class Minefield
 {
     public static void Build(Layout l)
     {
-        l.Light(62, 20, 1.1f, "#FFFBEF", "#46505A", "#A4C8E0", "#B4C6D2", 40, 140);
+        l.Light(40, 140);
         l.Terrain();
         l.PlayerStart(0, -46, 0);
         l.Pickup("ammo", -2, -42);
@@ -41,6 +41,8 @@ internal static class Minefield
         l.Enemy("GroundEnemy", 0, 34, 180, null, (0, 34), (4, 44), (-2, 46));
         l.Enemy("GroundEnemy", -24, 30, 140, null, (-24, 30), (-30, 40), (-22, 46));
         l.Enemy("GroundEnemy", 26, 34, 220, null, (26, 34), (30, 44), (22, 46));
+        l.Barrel(2, 40); l.Barrel(3.2f, 41);
+        l.Pickup("crate", -4, -44);
         l.Woods(-48, -48, 48, 48, 50, 3, (0, -44, 8), (0, 0, 36), (0, 36, 26));
     }
 }

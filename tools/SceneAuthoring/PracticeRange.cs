@@ -10,7 +10,7 @@ internal static class PracticeRange
 {
     public static void Build(Layout l)
     {
-        l.Light(55, -35, 1.15f, "#FFF4E0", "#4A5560", "#9CC4E8", "#A8C0D8", 60, 150);
+        l.Light(60, 150);
         l.Terrain();
         l.PlayerStart(0, -28, 0);
         // The lane: boards at 8 and 14 m, the yard beyond; nothing solid stands between start and yard.
@@ -42,6 +42,9 @@ internal static class PracticeRange
         l.Enemy("GroundEnemy", -6, 2, 180, null, (-6, 2), (-9, 4), (-4, 5));
         l.Enemy("GroundEnemy", 0, 4, 180, null, (0, 4), (-2, 9), (2, 9));
         l.Enemy("GroundEnemy", 6, 2, 180, null, (6, 2), (4, 5), (9, 4));
+        // Something to aim a grenade at: barrels by the bunker, a crate of grenades at the throwing line.
+        l.Barrel(21, 4); l.Barrel(22.2f, 5); l.Barrel(20.5f, 5.6f);
+        l.Pickup("crate", 14, -26);
         l.Woods(-36, -36, 36, 36, 40, 1, (0, -5, 27), (17, -10, 8));
     }
 }

@@ -8,7 +8,7 @@ internal static class RidgeLine
 {
     public static void Build(Layout l)
     {
-        l.Light(28, 60, 1.0f, "#FFD9A8", "#4C4A52", "#D8B89C", "#C8A890", 45, 135);
+        l.Light(45, 135);
         l.Terrain();
         l.PlayerStart(0, -46, 0);
         l.Structure("sandbags", -3, -40);
@@ -34,6 +34,8 @@ internal static class RidgeLine
         l.Enemy("GroundEnemy", 8, -8, 180, null, (8, -8), (16, -4), (12, -16));
         l.Enemy("GroundEnemy", 30, 12, 200, null, (30, 12), (36, 20), (38, 6));
         l.Enemy("GroundEnemy", -30, 14, 160, null, (-30, 14), (-24, 22), (-38, 20));
+        l.Barrel(-9, 7); l.Barrel(-8, 8.2f);
+        l.Pickup("crate", 4, -44);
         l.Woods(-48, -48, 48, 30, 55, 2, (0, -44, 10), (-14, -2, 12), (36, 16, 8), (10, -8, 8));
     }
 }

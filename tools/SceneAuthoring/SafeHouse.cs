@@ -9,7 +9,7 @@ internal static class SafeHouse
 {
     public static void Build(Layout l)
     {
-        l.Light(18, -120, 0.8f, "#FFC890", "#3C3E4C", "#7C7898", "#6E6C80", 30, 110);
+        l.Light(30, 110);
         l.Terrain();
         l.PlayerStart(0, -44, 0);
         l.Pickup("ammo", -2, -40);
@@ -35,6 +35,8 @@ internal static class SafeHouse
         l.Enemy("Agent", 14, 6, 180, null, (14, 6), (18, 20), (10, 24));
         l.Enemy("Agent", -3.5f, 16, 180, null, (-3.5f, 16), (-4, 11));
         l.Enemy("Agent", 3.5f, 16, 180, null, (3.5f, 16), (4, 11));
+        l.Barrel(-10.5f, 2); l.Barrel(10.5f, 2.5f);
+        l.Pickup("crate", -4, -42);
         l.Woods(-48, -48, 48, 48, 80, 4, (0, 8, 28), (0, -42, 8), (0, -25, 4));
     }
 }

@@ -28,6 +28,11 @@ public class PlayerBot : Behaviour
     public float exploreSpacing = 14f;
     /// <summary>Half the width of what the view takes in, in degrees.</summary>
     public float viewHalfAngle = 50f;
+    /// <summary>Speed a grenade leaves the hand at (m/s) and how far above the view it is thrown (degrees).</summary>
+    public float throwSpeed = 10.5f;
+    public float throwLift = 14f;
+    /// <summary>Distances the bot throws grenades from.</summary>
+    public float throwNear = 5f, throwFar = 11f;
 
     internal static readonly string[] ObjectiveTags = ["Sniper", "GroundEnemy", "MachineGun", "Metal", "Agent", "Boss", "APC"];
     private const int SightMask = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.Weapon) | (1 << Layers.Debris) | (1 << Layers.Player));
@@ -45,6 +50,10 @@ public class PlayerBot : Behaviour
     private playerrotate? _yaw;
     private camerarotate? _pitch;
     private Text? _ammoText;
+    private Text? _grenadeText;
+    private readonly HashSet<SceneObject> _pickups = new();
+    private float _throwAt;
+    private float _throwUntil;
     private SceneObject? _clearMessage;
     private Vector3 _goal;
     private SceneObject? _goalTarget;
@@ -90,6 +99,7 @@ public class PlayerBot : Behaviour
     {
         _clearMessage = Scene!.AllObjects().FirstOrDefault(o => o.Name == "ObjectiveClear");
         _ammoText = Scene!.AllObjects().FirstOrDefault(o => o.Name == "AmmoText")?.GetComponent<Text>();
+        _grenadeText = Scene!.AllObjects().FirstOrDefault(o => o.Name == "grenadetext")?.GetComponent<Text>();
         _planner = new RoutePlanner(Scene!);
         FindPlayer();
         if (_player is not null) PlanExploration(_player.Transform.Position);
@@ -103,7 +113,20 @@ public class PlayerBot : Behaviour
         if (_player is null || _view is null || _planner is null) { LetGo(); return; }
         Perceive();
         var target = Nearest(visibleOnly: true);
-        if (target is not null && Distance(target) <= EngageRange(target) && !_climbing) Engage(target);
+        if (target is not null && NeedsBlast(target) && Grenades() == 0)
+        {
+            // Bullets do nothing to armour: come back with grenades.
+            _ignoredUntil[target] = Time.LevelTime + 20f;
+            target = Nearest(visibleOnly: true);
+        }
+        if (Time.LevelTime < _throwUntil) KeepThrowing();
+        else if (target is not null && NeedsBlast(target) && !_climbing) Throw(target);
+        else if (target is not null && Distance(target) <= EngageRange(target) && !_climbing) Engage(target);
+        else if (WantedPickup() is { } pickup && !_climbing)
+        {
+            StopShooting();
+            GoTo(pickup.Transform.Position, pickup, "fetching " + pickup.Name);
+        }
         else
         {
             StopShooting();
@@ -139,6 +162,9 @@ public class PlayerBot : Behaviour
     private void Perceive()
     {
         _known.RemoveWhere(o => !o.ActiveInHierarchy || o.IsDestroyed || !IsObjective(o));
+        _pickups.RemoveWhere(o => !o.ActiveInHierarchy || o.IsDestroyed);
+        foreach (var o in Scene!.AllObjects())
+            if (IsPickup(o) && !_pickups.Contains(o) && o.ActiveInHierarchy && Sees(o, cone: true)) _pickups.Add(o);
         foreach (var tag in ObjectiveTags)
         {
             _scratch.Clear();
@@ -149,6 +175,29 @@ public class PlayerBot : Behaviour
     }
 
     private static bool IsObjective(SceneObject o) => Array.IndexOf(ObjectiveTags, o.Tag) >= 0;
+
+    private static bool IsPickup(SceneObject o) =>
+        o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadePickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadeCrate", StringComparison.Ordinal);
+
+    private static bool IsGrenades(SceneObject o) => !o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal);
+
+    /// <summary>Armoured vehicles only give way to blasts.</summary>
+    private static bool NeedsBlast(SceneObject o) => o.Tag == "APC";
+
+    /// <summary>A pick-up worth the walk: grenades while armour is still about, ammunition when running low.</summary>
+    private SceneObject? WantedPickup()
+    {
+        var needGrenades = Grenades() < 2 && _known.Any(NeedsBlast);
+        var needAmmo = Ammo().Reserve < 60;
+        SceneObject? best = null;
+        foreach (var p in _pickups)
+        {
+            if (_ignoredUntil.TryGetValue(p, out var until) && Time.LevelTime < until) continue;
+            if (!(IsGrenades(p) ? needGrenades : needAmmo)) continue;
+            if (best is null || Distance(p) < Distance(best)) best = p;
+        }
+        return best;
+    }
 
     private bool Sees(SceneObject target, bool cone)
     {
@@ -179,18 +228,18 @@ public class PlayerBot : Behaviour
     /// <summary>Small targets are shot from nearer: a mine from a dozen metres, a vehicle from afar.</summary>
     private float EngageRange(SceneObject target)
     {
-        var size = target.GetComponent<Platform.Physics.Collider>() is { IsRegistered: true } c ? c.Bounds.Size.Y : 1.8f;
+        var size = target.GetComponentInChildren<Platform.Physics.Collider>() is { IsRegistered: true } c ? c.Bounds.Size.Y : 1.8f;
         return Math.Clamp(size * 25f, 12f, engageRange);
     }
 
     private float Distance(SceneObject o) => Vector3.Distance(_player!.Transform.Position, o.Transform.Position);
 
-    /// <summary>The middle of what shows of the target: its collider's centre.</summary>
+    /// <summary>The middle of what shows of the target: its body's centre; a thing flat on the ground, just above it.</summary>
     private static Vector3 AimPoint(SceneObject target)
     {
-        var collider = target.GetComponent<Platform.Physics.Collider>();
-        if (collider is { IsRegistered: true }) return collider.Bounds.Center;
-        return target.Transform.Position + Vector3.UnitY;
+        var collider = target.GetComponentInChildren<Platform.Physics.Collider>();
+        if (collider is { IsRegistered: true, IsTrigger: false }) return collider.Bounds.Center;
+        return target.Transform.Position + Vector3.UnitY * 0.15f;
     }
 
     private void Engage(SceneObject target)
@@ -219,6 +268,64 @@ public class PlayerBot : Behaviour
         if (error <= tolerance) _input.Hold(InputNames.Fire1); else _input.Release(InputNames.Fire1);
         _stuckCheckAt = Time.LevelTime + 2f;
         _stuckFrom = _player!.Transform.Position;
+    }
+
+    private int Grenades() =>
+        _grenadeText is { Enabled: true } && int.TryParse(_grenadeText.Value, out var n) ? n : 0;
+
+    /// <summary>
+    /// Closes to throwing distance, turns to the target and raises the view so the grenade's arc
+    /// comes down just short of it, then holds the throw key a moment.
+    /// </summary>
+    private void Throw(SceneObject target)
+    {
+        StopShooting();
+        var distance = Flat(target.Transform.Position - _player!.Transform.Position).Length();
+        if (distance > throwFar || !Sees(target, cone: false))
+        {
+            GoTo(target.Transform.Position, target, "closing in to throw at " + target.Name);
+            return;
+        }
+        Activity = "throwing a grenade at " + target.Name;
+        if (distance < throwNear) Steer(Flat(_player.Transform.Position - target.Transform.Position));
+        else Steer(Vector3.Zero);
+        var eye = _view!.Position;
+        // Short of the body, so the grenade comes down against it and stays there rather than bouncing past.
+        var pitch = ThrowPitch(MathF.Max(2f, distance - 3f), target.Transform.Position.Y - eye.Y);
+        var yawError = Wrap(Yaw(target.Transform.Position - eye) - Yaw(_view.Forward));
+        var pitchError = pitch - Pitch(_view.Forward);
+        Turn(yawError * 0.6f, pitchError * 0.6f);
+        if (MathF.Abs(yawError) < 2f && MathF.Abs(pitchError) < 2f && Time.LevelTime >= _throwAt)
+        {
+            _input.Hold(InputNames.ThrowGrenade);
+            _throwUntil = Time.LevelTime + 0.35f;
+            _throwAt = Time.LevelTime + 2.5f;
+        }
+    }
+
+    private void KeepThrowing()
+    {
+        Steer(Vector3.Zero);
+        if (Time.LevelTime >= _throwUntil - 0.02f) _input.Release(InputNames.ThrowGrenade);
+    }
+
+    /// <summary>The view pitch (degrees, up positive) whose throw lands <paramref name="distance"/> away, <paramref name="drop"/> below or above the eye.</summary>
+    private float ThrowPitch(float distance, float drop)
+    {
+        var best = 0f;
+        var bestMiss = float.MaxValue;
+        for (var pitch = -20f; pitch <= 40f; pitch += 0.5f)
+        {
+            var a = (pitch + throwLift) * MathF.PI / 180f;
+            float vx = throwSpeed * MathF.Cos(a), vy = throwSpeed * MathF.Sin(a);
+            // Where the arc comes down to the target's height: the later root of drop = vy t - g t^2 / 2.
+            var disc = vy * vy + 2f * 9.81f * drop;
+            if (disc < 0f) continue;
+            var t = (vy + MathF.Sqrt(disc)) / 9.81f;
+            var miss = MathF.Abs(vx * t - distance);
+            if (miss < bestMiss) { bestMiss = miss; best = pitch; }
+        }
+        return best;
     }
 
     private void StopShooting()

@@ -49,7 +49,7 @@ internal static class TerrainMeshes
         // Steep ground shows rock, so the hills that close the map read as hills.
         if (normal.Y < 0.8f) color = Lerp(color, Rock, Math.Clamp((0.8f - normal.Y) * 4f, 0f, 1f));
         b.VertexColor = color;
-        b.AddTriangle(b.AddVertex(p0, normal, Vector2.Zero), b.AddVertex(p1, normal, Vector2.Zero), b.AddVertex(p2, normal, Vector2.Zero));
+        b.AddTriangle(b.AddVertex(p0, normal, Uv(p0)), b.AddVertex(p1, normal, Uv(p1)), b.AddVertex(p2, normal, Uv(p2)));
     }
 
     private static Mesh TileHull(TerrainSpec spec, int ix, int iz)
@@ -59,11 +59,14 @@ internal static class TerrainMeshes
         foreach (var (dx, dz) in new[] { (0, 0), (1, 0), (1, 1), (0, 1) })
         {
             var top = Corner(spec, ix + dx, iz + dz);
-            b.AddVertex(top, up, Vector2.Zero);
-            b.AddVertex(top with { Y = -0.5f }, -up, Vector2.Zero);
+            b.AddVertex(top, up, Uv(top));
+            b.AddVertex(top with { Y = -0.5f }, -up, Uv(top) + Vector2.UnitY);
         }
         return b.ToMesh(Terrains.TileName(spec.Level, ix, iz));
     }
+
+    /// <summary>Texture laid flat from above, one repeat per tile.</summary>
+    private static Vector2 Uv(Vector3 p) => new(p.X / TerrainSpec.Tile, p.Z / TerrainSpec.Tile);
 
     private static Vector3 Corner(TerrainSpec spec, int ix, int iz) =>
         new(-spec.Half + ix * TerrainSpec.Tile, spec.CornerHeight(ix, iz), -spec.Half + iz * TerrainSpec.Tile);

@@ -42,7 +42,7 @@ public class LevelTests
         foreach (var o in objectives)
         {
             // The object's own body blocks the cells under it: standing beside it is reaching it.
-            var bounds = o.GetComponent<Collider>()!.Bounds;
+            var bounds = o.GetComponentInChildren<Collider>()!.Bounds;
             var reach = MathF.Max(bounds.Size.X, bounds.Size.Z) / 2f + 1.2f;
             if (!planner.Plan(start, o.Transform.Position, reach, legs)) unreachable.Add($"{o.Name} at {o.Transform.Position}");
         }

@@ -13,6 +13,10 @@ public class GamePlayUITests
     {
         foreach (var o in game.Scene!.AllObjects().ToList())
             if (o.GetComponent<PlaceholderTarget>() is not null) o.SendMessage("Damage", 1000f);
+        // Mines are real: a shot sets one off, and it counts a fifth of a second later.
+        var mines = game.Scene!.AllObjects().Where(o => o.CompareTag("Metal")).ToList();
+        foreach (var mine in mines) mine.SendMessage("Detonate");
+        if (mines.Count > 0) game.StepUntil(() => GameLogic.MinesInScene <= 0, 60);
     }
 
     [Fact]
