@@ -4,14 +4,16 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Tells, before raylib tries, whether a window can open at all. raylib crashes the process when
-/// its window library cannot reach a display, so on Linux and the BSDs the X display is opened and
-/// closed here first.
+/// its window library cannot reach a display, so on Linux and the BSDs the X display is opened
+/// here first. The probe's connection stays open for the life of the process: closing it just
+/// before the window library opens its own disturbed window starts on a busy X server, and closing
+/// one after GL has hooked into Xlib crashes Mesa at exit.
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    // Each display is probed once: closing an X connection after GL has hooked into Xlib
-    // (a second window in the same process) crashes Mesa at exit.
+    // Each display is probed once per process.
     private static readonly Dictionary<string, string> Probed = new();
+    private static readonly List<nint> Held = new();
 
     /// <summary>True when a window can open; otherwise <paramref name="reason"/> says why in a few words.</summary>
     public static bool HasDisplay(out string reason)
@@ -39,7 +41,6 @@ public static unsafe class DisplayProbe
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
             || !NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads))
             return "the X11 client library (libX11.so.6) is missing";
         // GLFW calls XInitThreads later, and Xlib wants that before any other call.
@@ -49,7 +50,7 @@ public static unsafe class DisplayProbe
         {
             var connection = ((delegate* unmanaged<nint, nint>)open)(name);
             if (connection == 0) return $"cannot open the X display '{display}'";
-            ((delegate* unmanaged<nint, int>)close)(connection);
+            Held.Add(connection);
             return "";
         }
         finally

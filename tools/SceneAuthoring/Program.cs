@@ -8,6 +8,8 @@ namespace SceneAuthoring;
 /// Writes the game's scene files (MainMenu, Level1.1 ... Level1.8), the level card template and the
 /// shot-mark templates (Impact*) into content/. Run from the repository root: dotnet run --project tools/SceneAuthoring. The written
 /// files are what the game loads; placed templates (Player, PlayerRange) are used once their files exist.
+/// The level cards' pictures (content/cards) are rendered from the written levels by the game itself:
+/// dotnet run --project src/Game.Desktop -- --cards content/cards (needs a display).
 /// </summary>
 public static partial class Program
 {

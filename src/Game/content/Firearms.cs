@@ -260,7 +260,7 @@ internal static class Firearms
         kit.Mesh(gun, "body", b => b
             .Box(P(0, 0.02f, 0.1f), P(0.04f, 0.055f, 0.22f), Palette.Gunmetal)
             .Box(P(0, -0.04f, 0.0f), P(0.035f, 0.1f, 0.045f), Palette.Black, E(-12, 0, 0)));
-        var plate = kit.Node(gun, "shieldplate", P(-0.25f, -0.05f, 0.25f));
+        var plate = kit.Node(gun, "shieldplate", P(-0.38f, -0.1f, 0.3f));
         kit.Mesh(plate, "plate", b => b
             .Box(Vector3.Zero, P(0.4f, 0.6f, 0.03f), Palette.DarkSteel, E(0, -10, 0))
             .Box(P(0, 0.12f, -0.01f), P(0.2f, 0.05f, 0.035f), Palette.Glass, E(0, -10, 0))
@@ -269,11 +269,11 @@ internal static class Firearms
         Flash(kit, gun, "muzzle", P(0, 0.025f, 0.22f), 0.8f);
         Markers(kit, gun, P(0, 0.025f, 0.23f), P(0.03f, 0.04f, 0.08f));
         Hand(kit, gun, "handR", P(0.0f, -0.05f, -0.01f));
-        var handL = P(-0.25f, -0.1f, 0.2f);
+        var handL = P(-0.38f, -0.15f, 0.25f);
         Hand(kit, gun, "handL", handL, E(0, 0, 90));
         Standard(kit, "shield", handL, P(0, -0.05f, 0.0f), 0.03f, 6f);
         var plateRest = plate.Transform.LocalPosition;
-        var guarded = P(-0.1f, 0.05f, 0.2f);
+        var guarded = P(-0.2f, 0.12f, 0.2f);
         kit.Clip(ClipTable.New("shield/guard").Pose("gun/shieldplate", (0f, plateRest, Vector3.Zero), (1f, guarded, E(0, 10, 0)))
             .Move("gun/handL", (0f, handL), (1f, handL + guarded - plateRest)));
         kit.Clip(ClipTable.New("shield/unguard").Pose("gun/shieldplate", (0f, guarded, E(0, 10, 0)), (1f, plateRest, Vector3.Zero))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Physics;
@@ -73,8 +74,10 @@ public class HeadBob : Behaviour
             climbratio = 1f;
         }
 
-        float x = MathF.Sin(climbratio * headbobStepCounter) * bobX * aimratio;
-        float y = yPos - MathF.Sin(2f * headbobStepCounter) * bobY * aimratio;
+        // Switched off on the Controls page, the camera neither bobs nor rolls; the steps still sound.
+        float bob = aimratio * ControlSettings.HeadBobScale(Runtime.Settings);
+        float x = MathF.Sin(climbratio * headbobStepCounter) * bobX * bob;
+        float y = yPos - MathF.Sin(2f * headbobStepCounter) * bobY * bob;
 
         bool grounded = mover?.IsGrounded ?? false;
         if (grounded && !prevGrounded) PlayClip(LandSound);
@@ -100,7 +103,7 @@ public class HeadBob : Behaviour
             }
         }
 
-        currentrotation = MathF.Abs(localvelocity.X) > 0.2f ? localvelocity.X * maxSway : 0f;
+        currentrotation = MathF.Abs(localvelocity.X) > 0.2f ? localvelocity.X * maxSway * ControlSettings.HeadBobScale(Runtime.Settings) : 0f;
         Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, MathEx.FromEuler(tilt, 0f, currentrotation), MathEx.Clamp01(moveSpeed * dt));
 
         wantedposition = new Vector3(x, y, 0f);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Platform.Core;
 
@@ -8,12 +9,22 @@ namespace Platform.Scenes;
 /// <summary>Pass two of loading: turning JSON values into field values of the field's type.</summary>
 internal sealed partial class SceneFileLoader
 {
-    private bool TryConvert(JsonElement v, Type t, out object? value, out string error, string where)
+    /// <summary>
+    /// Converts one value to <paramref name="t"/>. <paramref name="nullability"/> is the declaration's:
+    /// null passes only where it says null is allowed, since a behaviour trusts a non-null field.
+    /// </summary>
+    private bool TryConvert(JsonElement v, Type t, NullabilityInfo? nullability, out object? value, out string error, string where)
     {
         value = null;
         error = "";
         var k = v.ValueKind;
-        if (k == JsonValueKind.Null && (!t.IsValueType || Nullable.GetUnderlyingType(t) is not null)) return true;
+        if (k == JsonValueKind.Null && Nullable.GetUnderlyingType(t) is not null) return true;
+        if (k == JsonValueKind.Null && !t.IsValueType)
+        {
+            if (nullability is null || nullability.WriteState != NullabilityState.NotNull) return true;
+            error = "null is not allowed here (leave the field out to keep its default)";
+            return false;
+        }
         t = Nullable.GetUnderlyingType(t) ?? t;
         if (t == typeof(bool))
         {
@@ -28,7 +39,9 @@ internal sealed partial class SceneFileLoader
         if (t == typeof(float) || t == typeof(double))
         {
             if (k != JsonValueKind.Number) return Fail("expected a number", v, out error);
-            value = t == typeof(float) ? (object)v.GetSingle() : v.GetDouble();
+            var d = v.GetDouble();
+            if (!double.IsFinite(d) || (t == typeof(float) && Math.Abs(d) > float.MaxValue)) return Fail("expected a finite number", v, out error);
+            value = t == typeof(float) ? (object)(float)d : d;
             return true;
         }
         if (t == typeof(string))
@@ -62,8 +75,9 @@ internal sealed partial class SceneFileLoader
             return false;
         }
         if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)) return TryReference(v, t, out value, out error);
-        if (t.IsArray) return TryList(v, t.GetElementType()!, out value, out error, where, asArray: true);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return TryList(v, t.GetGenericArguments()[0], out value, out error, where, asArray: false);
+        if (t.IsArray) return TryList(v, t.GetElementType()!, nullability?.ElementType, out value, out error, where, asArray: true);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return TryList(v, t.GetGenericArguments()[0], nullability?.GenericTypeArguments.FirstOrDefault(), out value, out error, where, asArray: false);
         if (t.IsClass && t.GetConstructor(Type.EmptyTypes) is not null && k == JsonValueKind.Object)
         {
             var obj = Activator.CreateInstance(t)!;
@@ -85,7 +99,7 @@ internal sealed partial class SceneFileLoader
         return false;
     }
 
-    private bool TryList(JsonElement v, Type element, out object? value, out string error, string where, bool asArray)
+    private bool TryList(JsonElement v, Type element, NullabilityInfo? itemNullability, out object? value, out string error, string where, bool asArray)
     {
         value = null;
         if (v.ValueKind != JsonValueKind.Array) return Fail("expected an array", v, out error);
@@ -93,7 +107,7 @@ internal sealed partial class SceneFileLoader
         var index = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (!TryConvert(item, element, out var ev, out var e, where)) { error = $"item {index}: {e}"; return false; }
+            if (!TryConvert(item, element, itemNullability, out var ev, out var e, where)) { error = $"item {index}: {e}"; return false; }
             list.Add(ev);
             index++;
         }
@@ -187,8 +201,8 @@ internal sealed partial class SceneFileLoader
         var list = new List<float>();
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) return false;
-            list.Add(item.GetSingle());
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
+            list.Add((float)d);
         }
         values = list.ToArray();
         return true;
@@ -196,9 +210,7 @@ internal sealed partial class SceneFileLoader
 
     private static bool Fail(string expected, JsonElement found, out string error)
     {
-        var text = found.ValueKind == JsonValueKind.Undefined ? "nothing" : found.GetRawText();
-        if (text.Length > 60) text = text[..57] + "...";
-        error = $"{expected}, found {text}";
+        error = $"{expected}, found {(found.ValueKind == JsonValueKind.Undefined ? "nothing" : Shorten(found))}";
         return false;
     }
 }

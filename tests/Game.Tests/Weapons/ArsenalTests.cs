@@ -74,7 +74,7 @@ public sealed class ArsenalTests : IDisposable
     private int Count(string nameEnd) => _scene.AllObjects().Count(o => o.Name.EndsWith(nameEnd, StringComparison.Ordinal));
 
     [Fact]
-    public void Arsenal_EveryFirearmDrawnInTurn_FiresShowsItsFlashAndCountsOnTheHud()
+    public void Arsenal_EveryFirearmDrawnInTurn_FiresAimsReloadsAndCountsOnTheHud()
     {
         Seconds(1.5f);
         var names = new List<string>();
@@ -113,9 +113,44 @@ public sealed class ArsenalTests : IDisposable
             Assert.Equal(gun.currentammo, burst.HudClip);
             Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
             Seconds(3f);
+
+            if (!spins)
+            {
+                _input.Tap(InputNames.Aim);
+                Seconds(0.3f);
+                Assert.True(gun.Zoom, $"{weapon.Name} did not aim");
+                _input.Tap(InputNames.Aim);
+                Seconds(0.1f);
+                Assert.False(gun.Zoom);
+            }
+            int reserve = gun.ammo;
+            if (gun.currentammo == gun.clipSize) Fire(gun, 0.1f);
+            Seconds(1.5f);
+            _input.Tap(InputNames.Reload);
+            Seconds(4f);
+            Assert.Equal(gun.clipSize, gun.currentammo);
+            Assert.True(gun.ammo < reserve, $"{weapon.Name} did not reload");
+            Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
+            Assert.False(gun.IsReloading);
+            Assert.True(_selector.canswitch);
         }
         Assert.Empty(Problems);
         Assert.Equal(12, names.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("SlugProjectile", 120f)]
+    [InlineData("PulseProjectile", 80f)]
+    public void Projectile_Launched_DamagesWhatItStrikesOnceAndIsGone(string template, float damage)
+    {
+        var target = _scene.CreateObject("Target");
+        target.Transform.Position = new Vector3(0, 1.5f, 20f);
+        target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(4, 3, 0.5f);
+        var counter = target.AddComponent<DamageCounter>();
+        var round = _scene.Spawn(_runtime.Templates.Get(template), new Vector3(0, 1.5f, 14f), Quaternion.Identity);
+        Seconds(2f);
+        Assert.Equal([damage], counter.Hits);
+        Assert.True(round.IsDestroyed);
     }
 
     public void Dispose()
