@@ -208,6 +208,17 @@ internal sealed class Layout
     /// <summary>An explosive barrel standing on the ground.</summary>
     public void Barrel(float x, float z) => _world.Add(Hazards.Barrel(Next("Barrel"), [x, Y(x, z), z]));
 
+    /// <summary>Four barrels close enough that one going off sets off the next, named BarrelA to BarrelD.</summary>
+    public void BarrelCluster(float x, float z)
+    {
+        var offsets = new (float X, float Z)[] { (0, 0), (1.6f, 1), (3.2f, 0.2f), (4.6f, 1.4f) };
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var (px, pz) = (x + offsets[i].X, z + offsets[i].Z);
+            _world.Add(Hazards.Barrel($"Barrel{(char)('A' + i)}", [px, Y(px, pz), pz]));
+        }
+    }
+
     /// <summary>
     /// One of the level's cast: tag picks the kind; the patrol loop (ground points, or points at
     /// a floor height) is written beside it as a waypoint group.

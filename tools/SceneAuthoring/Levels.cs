@@ -100,6 +100,7 @@ internal static class Levels
         // The player template brings its own weapon camera.
         if (!templateExists("Player")) objects.Add(Obj("weaponcamera"));
         objects.Add(Obj("World", children: layout.World));
+        objects.Add(Look.Ambience(level.Number));
         objects.Add(Obj("Waypoints", children: layout.Routes));
         objects.Add(Obj("Pickups", children: layout.Pickups));
         objects.Add(Obj("Targets", children: layout.CastObjects));

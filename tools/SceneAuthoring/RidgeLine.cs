@@ -35,6 +35,8 @@ internal static class RidgeLine
         l.Enemy("GroundEnemy", 30, 12, 200, null, (30, 12), (36, 20), (38, 6));
         l.Enemy("GroundEnemy", -30, 14, 160, null, (-30, 14), (-24, 22), (-38, 20));
         l.Barrel(-9, 7); l.Barrel(-8, 8.2f);
+        // A cluster by the start shows what one shot does to barrels stood together.
+        l.BarrelCluster(4, -32);
         l.Pickup("crate", 4, -44);
         l.Woods(-48, -48, 48, 30, 55, 2, (0, -44, 10), (-14, -2, 12), (36, 16, 8), (10, -8, 8));
     }

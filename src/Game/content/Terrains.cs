@@ -18,7 +18,7 @@ public static class Terrains
         new(1, 40, 0.4f, 0.05f, 8, 8, Meadow, Mud, [new(0, -6, 26, 30, 0, 4)]),
         // Ridge line: the snipers' ridge runs along the north; a gentle spur on the east climbs it.
         new(2, 60, 1.6f, 0.045f, 10, 10, Scrub, Mud,
-            [new(0, 40, 46, 6, 7, 14), new(36, 16, 5, 14, 3.5f, 8), new(0, -44, 8, 6, 0, 6), new(-14, 0, 6, 5, 0, 5)]),
+            [new(0, 40, 46, 6, 7, 14), new(36, 16, 5, 14, 3.5f, 8), new(0, -40, 14, 10, 0, 6), new(-14, 0, 6, 5, 0, 5)]),
         // Minefield: a flat open field between the start and the farm, hummocks on either side.
         new(3, 60, 1.2f, 0.05f, 9, 10, Meadow, Mud,
             [new(0, 0, 34, 22, 0, 8), new(0, 34, 22, 12, 0, 6), new(0, -46, 8, 6, 0, 6)]),

@@ -32,7 +32,8 @@ public sealed class FPSDisplay : Behaviour
         _frames++;
         if (_accumulated < updateInterval) return;
         var fps = _frames / _accumulated;
-        _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
+        // A hidden display writes no text, so a level with the option off allocates nothing here.
+        if (!followOption || GameOptions.ShowFrameRate(Runtime.Settings)) _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
         _accumulated = 0f;
         _frames = 0;
     }
