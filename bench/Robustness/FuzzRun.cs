@@ -29,7 +29,7 @@ public static class FuzzRun
                 Console.WriteLine(failure);
             }
             var took = clock.Elapsed - started;
-            if (took.TotalSeconds > 5) Console.WriteLine($"slow, {took.TotalSeconds:F1} s: {fuzz.LastCase}");
+            if (took.TotalSeconds > 2) Console.WriteLine($"slow, {took.TotalSeconds:F1} s: {fuzz.LastCase}");
             if ((i + 1) % 250 == 0) Console.WriteLine($"{i + 1} cases, {failures} failures, {clock.Elapsed.TotalSeconds:F0} s");
         }
         Console.WriteLine($"done: {cases} cases, {failures} failures, {clock.Elapsed.TotalSeconds:F0} s");

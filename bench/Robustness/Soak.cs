@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game;
+using Game.mission;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Input;
@@ -27,10 +28,19 @@ public static class Soak
         var total = TimeSpan.FromMinutes(minutes);
         var slice = total / (Levels.Length * 2);
         var settings = Directory.CreateTempSubdirectory("soak-settings-").FullName;
+        // A private copy, so a checkout that changes during a long run cannot break it.
+        var content = Path.Combine(settings, "content");
+        var source = FuzzRun.FindContent();
+        foreach (var file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         var warnings = new List<string>();
         using var runtime = new Runtime(new RuntimeOptions
         {
-            Seed = 18, SettingsFolder = settings, ContentRoot = FuzzRun.FindContent(),
+            Seed = 18, SettingsFolder = settings, ContentRoot = content,
             LogSink = e =>
             {
                 if (e.Level >= LogLevel.Warning && !e.Text.StartsWith("AUDIO:", StringComparison.Ordinal)) warnings.Add(e.Text);
@@ -50,6 +60,7 @@ public static class Soak
         var clock = Stopwatch.StartNew();
         var nextSample = TimeSpan.Zero;
         long frames = 0;
+        var restarts = 0;
         double? baseline = null;
         double resident = 0;
         for (var turn = 0; clock.Elapsed < total; turn++)
@@ -62,8 +73,16 @@ public static class Soak
                 return 1;
             }
             var until = clock.Elapsed + slice;
+            var levelFrames = 0;
             while (clock.Elapsed < until && clock.Elapsed < total)
             {
+                // A lost, won or emptied level starts again, as a player pressing restart would.
+                if (++levelFrames > 600 && (GameLogic.isGameOver || GameLogic.isNextLevel || runtime.Scenes.Active?.Find("playerController") is null))
+                {
+                    restarts++;
+                    levelFrames = 0;
+                    runtime.Scenes.LoadScene(level);
+                }
                 ScriptedPlayer.Drive(input, frames);
                 if (host is not null) host.Frame();
                 else HeadlessLoop.Step(runtime, 1);
@@ -76,6 +95,7 @@ public static class Soak
         }
         resident = Resident();
         var flat = baseline is { } b && resident <= b * 1.10;
+        Console.WriteLine($"{frames} frames, {restarts} restarts of a lost, won or emptied level");
         Console.WriteLine($"resident after the first level {baseline:F1} MB, at the end {resident:F1} MB: {(flat ? "flat" : "GREW")}");
         Console.WriteLine(warnings.Count == 0 ? "no warnings" : $"{warnings.Count} warning(s):\n  " + string.Join("\n  ", warnings.Distinct().Take(30)));
         try { Directory.Delete(settings, recursive: true); } catch (IOException) { }
@@ -84,8 +104,9 @@ public static class Soak
 
     private static string PlayerAt(Runtime runtime)
     {
+        var state = GameLogic.isGameOver ? "lost" : GameLogic.isNextLevel ? "won" : "playing";
         var p = runtime.Scenes.Active?.Find("playerController")?.Transform.Position;
-        return p is { } v ? $"{v.X:F0} {v.Y:F0} {v.Z:F0}" : "-";
+        return p is { } v ? $"{state} {v.X:F0} {v.Y:F0} {v.Z:F0}" : state;
     }
 
     private static double Resident()

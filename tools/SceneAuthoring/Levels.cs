@@ -156,6 +156,7 @@ internal static class Levels
     private static IEnumerable<JsonObject> World(Level level, bool range)
     {
         yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
+        yield return Look.Ambience(level.Number);
         if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
         else
         {

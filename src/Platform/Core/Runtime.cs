@@ -95,8 +95,10 @@ public sealed partial class Runtime : IDisposable
         try
         {
             Time.BeginFrame(deltaTime);
-            foreach (var s in _systems)
+            // By index: a system may bring another into being mid-phase (a lazily made shortcut).
+            for (var i = 0; i < _systems.Count; i++)
             {
+                var s = _systems[i];
                 try { s.OnBeginFrame(Time.UnscaledDeltaTime); }
                 catch (Exception e) { ReportSystemFault(s, "OnBeginFrame", e); }
             }
@@ -128,8 +130,9 @@ public sealed partial class Runtime : IDisposable
     internal void NotifySceneChanged(Scene scene)
     {
         Time.ResetLevelClock();
-        foreach (var s in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
+            var s = _systems[i];
             try { s.OnSceneChanged(scene); }
             catch (Exception e) { ReportSystemFault(s, "OnSceneChanged", e); }
         }
@@ -173,8 +176,9 @@ public sealed partial class Runtime : IDisposable
         scene.Scheduler.RunDue();
         scene.RunAnimate(Time.DeltaTime);
         scene.RunLateUpdate(Time.DeltaTime);
-        foreach (var s in _systems)
+        for (var i = 0; i < _systems.Count; i++)
         {
+            var s = _systems[i];
             try { s.OnAfterFrame(Time.DeltaTime); }
             catch (Exception e) { ReportSystemFault(s, "OnAfterFrame", e); }
         }

@@ -15,6 +15,8 @@ public sealed partial class SceneFuzz : IDisposable
 {
     private readonly Dictionary<string, string> _originals = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?> _sceneOfTemplate = new(StringComparer.Ordinal);
+    private Runtime? _runtime;
+    private string? _settings;
 
     public SceneFuzz(string? source = null)
     {
@@ -55,13 +57,13 @@ public sealed partial class SceneFuzz : IDisposable
         File.WriteAllText(path, mutation.Text);
         var replay = $"seed {seed} case {index}: {file}: {mutation.Kind}: {mutation.Description}";
         LastCase = replay;
-        var settings = Directory.CreateTempSubdirectory("scene-fuzz-settings-").FullName;
         GameLogic.ResetForTests();
         WeaponUI.instance = null;
+        var passed = false;
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = settings, EchoLog = false, ContentRoot = Content });
-            GameSetup.Configure(runtime);
+            var runtime = Shared();
+            runtime.Templates.ForgetFileTemplates();
             var isScene = file.StartsWith("scenes", StringComparison.Ordinal);
             var scene = isScene ? Path.GetFileNameWithoutExtension(file) : _sceneOfTemplate[file];
             if (!isScene)
@@ -69,9 +71,13 @@ public sealed partial class SceneFuzz : IDisposable
                 try { runtime.Templates.TryGet(Path.GetFileNameWithoutExtension(file), out _); }
                 catch (SceneFileException e) { if (Unplaced(e.Message) is { } bad) return $"{replay}\n  the load error names no place: {bad}\n  in: {e.Message}"; }
             }
+            passed = true;
             if (scene is null) return null;
             if (runtime.Scenes.LoadScene(scene) is null)
-                return Unplaced(runtime.Scenes.LastError ?? "") is { } bad ? $"{replay}\n  the load error names no place: {bad}\n  in: {runtime.Scenes.LastError}" : null;
+            {
+                passed = Unplaced(runtime.Scenes.LastError ?? "") is null;
+                return passed ? null : $"{replay}\n  the load error names no place: {Unplaced(runtime.Scenes.LastError ?? "")}\n  in: {runtime.Scenes.LastError}";
+            }
             HeadlessLoop.Step(runtime, frames);
             runtime.RunGuiPass();
             runtime.EndFrame();
@@ -79,14 +85,34 @@ public sealed partial class SceneFuzz : IDisposable
         }
         catch (Exception e)
         {
+            passed = false;
             return $"{replay}\n  unhandled {e}";
         }
         finally
         {
             File.WriteAllText(path, _originals[file]);
             GameLogic.ResetForTests();
-            try { Directory.Delete(settings, recursive: true); } catch (IOException) { }
+            // After a failure the next case starts on a fresh runtime, so each failure replays alone.
+            if (!passed) DropShared();
         }
+    }
+
+    /// <summary>One configured runtime serves case after case (configuring the game is most of a case's cost).</summary>
+    private Runtime Shared()
+    {
+        if (_runtime is not null) return _runtime;
+        _settings = Directory.CreateTempSubdirectory("scene-fuzz-settings-").FullName;
+        _runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = _settings, EchoLog = false, ContentRoot = Content });
+        GameSetup.Configure(_runtime);
+        return _runtime;
+    }
+
+    private void DropShared()
+    {
+        try { _runtime?.Dispose(); } catch (Exception) { }
+        _runtime = null;
+        if (_settings is not null) try { Directory.Delete(_settings, recursive: true); } catch (IOException) { }
+        _settings = null;
     }
 
     /// <summary>The first problem line that names neither the file nor an object, field or other spot in it; null when all do.</summary>
@@ -103,6 +129,7 @@ public sealed partial class SceneFuzz : IDisposable
 
     public void Dispose()
     {
+        DropShared();
         try { Directory.Delete(Content, recursive: true); } catch (IOException) { }
     }
 }
