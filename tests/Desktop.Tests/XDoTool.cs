@@ -30,6 +30,15 @@ public static class XDoTool
         frames();
     }
 
+    /// <summary>A click whose press and release both reach the X server before the next frame (a touchpad tap).</summary>
+    public static void QuickClick(string title, int button, Action frames)
+    {
+        var window = Window(title);
+        Run("mousemove", "--window", window, "100", "100");
+        Run("click", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        frames();
+    }
+
     public static void MouseUp(int button, Action frames)
     {
         Run("mouseup", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
