@@ -89,6 +89,18 @@ public sealed class KeyboardMouseSource : IInputSource, IDisposable
         }
     }
 
+    /// <summary>A key of the "Pause" binding went down: the pause screen needs the cursor, whichever key the player chose.</summary>
+    private bool PausePressed()
+    {
+        foreach (var (name, keys) in _buttons)
+        {
+            if (name != InputNames.Pause) continue;
+            foreach (var k in keys)
+                if (k.Kind == BindingKind.Key && (Raylib.IsKeyPressed(k.Key) || _tapped.Contains(k.Key))) return true;
+        }
+        return false;
+    }
+
     private bool Down(MouseButton b) => Raylib.IsMouseButtonDown(b) || QuickDown(b);
 
     private bool Pressed(MouseButton b) => Raylib.IsMouseButtonPressed(b) || QuickDown(b);
@@ -104,7 +116,7 @@ public sealed class KeyboardMouseSource : IInputSource, IDisposable
     private void UpdateCapture()
     {
         var focused = Raylib.IsWindowFocused();
-        if (_captured && (!focused || _kit.TouchMode || Raylib.IsKeyPressed(KeyboardKey.Escape) || !_kit.LookRequested)) Release();
+        if (_captured && (!focused || _kit.TouchMode || Raylib.IsKeyPressed(KeyboardKey.Escape) || PausePressed() || !_kit.LookRequested)) Release();
         else if (!_captured && focused && !_kit.TouchMode && _kit.LookRequested && !_kit.PointerOverUi
                  && Pressed(MouseButton.Left))
         {
