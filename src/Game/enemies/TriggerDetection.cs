@@ -1,0 +1,34 @@
+using Game.mission;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.enemies;
+
+/// <summary>
+/// On the bomb (tagged "Bomb") or the hostage's zone: the player's body reaching it defuses the bomb,
+/// which turns green, or rescues the hostage. It stays armed; a second touch changes nothing.
+/// </summary>
+public class TriggerDetection : Behaviour
+{
+    private bool _green;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("PlayerCollider")) return;
+        if (!SceneObject.CompareTag("Bomb"))
+        {
+            GameLogic.hostageInScene = false;
+            return;
+        }
+        if (!_green && GetComponent<MeshRenderer>() is { Material: { } shared } renderer)
+        {
+            _green = true;
+            // Its own copy, so other things drawn with the shared material keep their colour.
+            var own = shared.Clone();
+            own.Color = Color.Green;
+            renderer.Material = own;
+        }
+        GameLogic.bombInScene = false;
+    }
+}
