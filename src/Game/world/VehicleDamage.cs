@@ -18,19 +18,20 @@ public class VehicleDamage : Behaviour
     private readonly ObjectiveCount _count = new();
     private bool _knockedOut;
 
-    /// <summary>The vehicle's once-only count; a remote bomb placed on a live vehicle counts through it too.</summary>
+    /// <summary>
+    /// The vehicle's once-only count; a remote bomb placed on a live vehicle counts through it too,
+    /// and the knock-out that follows then burns the vehicle without counting it again.
+    /// </summary>
     public ObjectiveCount Count => _count;
 
     /// <summary>True until the vehicle is knocked out.</summary>
     public bool IsLive => !_knockedOut;
 
-    /// <summary>Knocks the vehicle out once; it counts for the mission unless a bomb placed on it already did.</summary>
     public void VehicleHit()
     {
         if (_knockedOut) return;
         _knockedOut = true;
-        _count.Count("APC");
-        if (GameLogic.APC <= 0) ObjectiveTick.Show(Scene!, 5);
+        if (_count.Count("APC") && GameLogic.APC <= 0) ObjectiveTick.Show(Scene!, 5);
         expolosionEffect1?.SetActive(true);
         expolosionEffect2?.SetActive(true);
         smokeEffect?.SetActive(true);
