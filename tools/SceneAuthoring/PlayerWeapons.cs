@@ -172,7 +172,7 @@ internal static class PlayerWeapons
         torch["children"]!.AsArray().Add(Obj("Beam", [C("Light", ("Type", "Spot"), ("Color", "#FFF2D8"), ("Intensity", 3f), ("Range", 30f), ("SpotAngle", 40f))], position: [0, 0, 0.3f]));
         yield return torch;
         yield return Hand("FireBottle", "molotov", false, ("behaviour", "molotov"),
-            ("fireSound", "throw"), ("emptySound", "dryclick"), ("readySound", "lighter"),
+            ("fireSound", "throw"), ("emptySound", Game.content.WeaponSounds.DryClickOf("molotov")), ("readySound", "lighter"),
             ("emptyAnim", "molotov/empty"), ("reloadAnim", "molotov/reload"), ("idleAnim", "molotov/idle"), ("fireAnim", "molotov/fire"),
             ("readyAnim", "molotov/ready"), ("hideAnim", "molotov/hide"), ("projectile", Case("FireBottle")), ("throwforce", 200f), ("ammo", 5), ("currentammo", 1),
             ("handmolotov", Part("FireBottle", "gun/handR/handmolotov")), ("bottleparticles", Part("FireBottle", "gun/handR/handmolotov/bottleparticles")),
