@@ -148,7 +148,7 @@ public class LauncherTests
 
     // ---- remote bomb tool ----
 
-    private static (PlayerRig, remoter) Remoter(int reserve = 3) => Armed<remoter>((g, w) =>
+    private static (PlayerRig, remoter) Remoter(int reserve = 3, float fireLength = 0.3f) => Armed<remoter>((g, w) =>
     {
         g.placeAnim = new AnimationClip("remoter/place", 0.4f);
         g.handbomb = Part(w, "handbomb");
@@ -160,7 +160,7 @@ public class LauncherTests
         g.bombprefab = bomb;
         g.mask = PlayerRig.FireMask;
         g.ammo = reserve;
-    }, fireLength: 0.3f);
+    }, fireLength: fireLength);
 
     /// <summary>A live armoured vehicle 1.5 m ahead of the player's view.</summary>
     private static VehicleDamage Vehicle(PlayerRig rig)
@@ -194,6 +194,19 @@ public class LauncherTests
         vehicle.VehicleHit();
         Assert.Equal(0, GameLogic.APC);
         Assert.Equal("NoEffect", vehicle.SceneObject.Tag);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    public void Remoter_AfterTheDetonation_TakesTheNextBombIntoTheHand(float fireLength)
+    {
+        var (rig, gun) = Remoter(fireLength: fireLength);
+        using var _ = rig;
+        Press(rig, 0.6f);
+        Press(rig, 1.6f);
+        Assert.Equal((1, 2), (gun.currentammo, gun.ammo));
+        Assert.True(gun.handbomb!.SceneObject.ActiveSelf);
     }
 
     [Fact]
