@@ -75,6 +75,26 @@ public class LauncherTests
         Assert.Equal(2, rig.Selector.WeaponsAmmo[0]);
     }
 
+    [Fact]
+    public void Rpg_LastRocketFired_ShowsAnEmptyTubeWhenDrawnAgain()
+    {
+        Transform? rocket = null;
+        var (rig, gun) = Armed<RPG>((g, w) =>
+        {
+            rocket = g.rocket = Part(w, "rocket");
+            g.ammo = 0;
+        });
+        using var _ = rig;
+        rig.Input.Tap(InputNames.Fire1);
+        rig.StepSeconds(0.5f);
+        gun.SceneObject.SetActive(false);
+        gun.SceneObject.SetActive(true);
+        gun.doNormal();
+        rig.Step();
+        Assert.Equal(0, gun.currentammo);
+        Assert.False(rocket!.SceneObject.ActiveSelf);
+    }
+
     // ---- bow ----
 
     private static (PlayerRig, bow) Bow() => Armed<bow>((g, w) =>
