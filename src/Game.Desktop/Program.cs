@@ -1,6 +1,8 @@
+using Game.menus;
 using Platform.Core;
 using Platform.Desktop;
 using Platform.Rendering;
+using Platform.Settings;
 
 namespace Game.Desktop;
 
@@ -69,11 +71,7 @@ public static class Program
             return 0;
         }
 
-        var window = new WindowOptions { Title = Title }.WithStored(runtime.Settings);
-        if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
-        if (options.Width is { } w) window = window with { Width = w };
-        if (options.Height is { } h) window = window with { Height = h };
-        using var host = new DesktopHost(runtime, window);
+        using var host = new DesktopHost(runtime, Window(runtime.Settings, options));
         host.Open();
         Load(runtime, scene);
         if (options.Screenshot is { } file)
@@ -92,6 +90,21 @@ public static class Program
         }
         host.Run(options.Frames ?? 0);
         return 0;
+    }
+
+    /// <summary>The window to open: the game's first-start defaults, then what the player stored, then the flags.</summary>
+    public static WindowOptions Window(SettingsStore settings, LaunchOptions options)
+    {
+        var window = new WindowOptions
+        {
+            Title = Title,
+            Msaa = GraphicsQuality.Samples(GraphicsQuality.DefaultAntiAliasing),
+            VSync = GraphicsQuality.DefaultVSync > 0,
+        }.WithStored(settings);
+        if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
+        if (options.Width is { } w) window = window with { Width = w };
+        if (options.Height is { } h) window = window with { Height = h };
+        return window;
     }
 
     private static void Load(Runtime runtime, string scene)

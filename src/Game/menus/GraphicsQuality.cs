@@ -12,6 +12,12 @@ public static class GraphicsQuality
 {
     public static readonly string[] Names = ["Lowest", "Low", "Medium", "High", "Very High", "Ultra"];
 
+    /// <summary>
+    /// The anti-aliasing and vertical-sync indices while nothing is stored: both off. The launcher
+    /// opens the first window with them, so the first start looks and runs like every later one.
+    /// </summary>
+    public const int DefaultAntiAliasing = 0, DefaultVSync = 0;
+
     /// <summary>The setting names <see cref="IDisplay.AppliesAtNextStart"/> is asked about.</summary>
     public const string QualitySetting = "QualityLevel", AnisotropicSetting = "AnisotropicFiltering", AntiAliasingSetting = "AntiAliasing",
         VSyncSetting = "VSync", ResolutionSetting = "Resolution", FullScreenSetting = "FullScreen";
