@@ -10,11 +10,13 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Where to write every frame's duration in milliseconds, one a line, when the game ends.</summary>
+    public string? FrameTimes { get; init; }
     /// <summary>Opens the content viewer instead of a scene.</summary>
     public bool Viewer { get; init; }
 
     public const string Usage =
-        "usage: Game.Desktop [--scene NAME] [--windowed] [--width W --height H] [--screenshot FILE --frames N] [--headless --frames N] [--viewer]";
+        "usage: Game.Desktop [--scene NAME] [--windowed] [--width W --height H] [--screenshot FILE --frames N] [--headless --frames N] [--frame-times FILE] [--viewer]";
 
     /// <summary>Reads the flags; false with a one-line reason on anything it does not understand.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -61,6 +63,11 @@ public sealed record LaunchOptions
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return false; }
                     options = options with { Screenshot = file };
+                    break;
+                case "--frame-times":
+                    var times = Value();
+                    if (string.IsNullOrWhiteSpace(times)) { error = "--frame-times needs a file name"; return false; }
+                    options = options with { FrameTimes = times };
                     break;
                 case "--help" or "-h":
                     error = Usage;

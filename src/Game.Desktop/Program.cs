@@ -72,6 +72,7 @@ public static class Program
         }
 
         using var host = new DesktopHost(runtime, Window(runtime.Settings, options));
+        if (options.FrameTimes is not null) host.FrameTimes = new List<double>(1 << 14);
         host.Open();
         Load(runtime, scene);
         if (options.Screenshot is { } file)
@@ -89,6 +90,8 @@ public static class Program
             return 0;
         }
         host.Run(options.Frames ?? 0);
+        if (options.FrameTimes is { } timesFile)
+            File.WriteAllLines(timesFile, host.FrameTimes!.Select(t => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)));
         return 0;
     }
 
