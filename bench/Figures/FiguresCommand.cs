@@ -2,6 +2,7 @@ using System.Globalization;
 using Bench.Audio;
 using Bench.Navigation;
 using Bench.Physics;
+using Bench.Rendering;
 
 namespace Bench.Figures;
 
@@ -57,6 +58,18 @@ internal static class FiguresCommand
         mixer.Setup();
         var mix = SideBySide.Run("mixer, 64 voices, 1 s vs floor", mixer.Mixer_64Voices_OneSecond, mixer.Floor_64Voices_OneSecond, 1, rounds);
         rows.Add((mix.Name, $"{mix.Ratio.Format("x")}; {1e6 / mix.OursMicroseconds.Median:0}x real time, {mix.OursBytesPerOp:0} B/s", "0 B", mix.OursBytesPerOp == 0));
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            rows.Add(("frame of 2,000 lit boxes vs bare Raylib-cs", "no DISPLAY", "<= 1.10x", null));
+        else
+        {
+            Console.WriteLine("rendering: 2,000 boxes against a bare Raylib-cs loop ...");
+            var boxes = new BoxesFrameBench();
+            boxes.Setup();
+            var frame = SideBySide.Run("frame of 2,000 lit boxes vs bare Raylib-cs, same shader", boxes.OurFrame, boxes.BareRaylib, 1, rounds, 0.25);
+            boxes.Cleanup();
+            rows.Add((frame.Name, $"{frame.Ratio.Format("x")}; ours {frame.OursMicroseconds.Format("us", 0)}, bare {frame.ReferenceMicroseconds.Format("us", 0)}, {frame.OursBytesPerOp:0} B/frame", "<= 1.10x", frame.Ratio.Median <= 1.10));
+        }
 
         Console.WriteLine("levels: headless frames, idle and firing ...");
         foreach (var scene in new[] { "MainMenu", "Level1.1", "Level1.2", "Level1.3", "Level1.4", "Level1.5", "Level1.6", "Level1.7", "Level1.8" })

@@ -42,6 +42,8 @@ public class BoxesFrameBench
         var folder = Directory.CreateTempSubdirectory("bench-render-").FullName;
         _runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = folder, EchoLog = false });
         RenderingAssets.RegisterDefaults(_runtime.Assets);
+        // The bare loop draws no shadow map, so ours does not either: the same passes on both sides.
+        _runtime.Rendering.Quality = _runtime.Rendering.Quality with { Shadows = false };
         _host = new DesktopHost(_runtime, Window());
         _host.Open();
         var scene = _runtime.Scenes.CreateEmpty("Boxes");
