@@ -42,10 +42,11 @@ public class BoxesFrameBench
         var folder = Directory.CreateTempSubdirectory("bench-render-").FullName;
         _runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = folder, EchoLog = false });
         RenderingAssets.RegisterDefaults(_runtime.Assets);
-        // The bare loop draws no shadow map, so ours does not either: the same passes on both sides.
-        _runtime.Rendering.Quality = _runtime.Rendering.Quality with { Shadows = false };
         _host = new DesktopHost(_runtime, Window());
         _host.Open();
+        // The bare loop draws no shadow map, so ours does not either: the same passes on both sides.
+        // Set after the window opens, which applies the display's quality level.
+        _runtime.Rendering.Quality = _runtime.Rendering.Quality with { Shadows = false };
         var scene = _runtime.Scenes.CreateEmpty("Boxes");
         scene.Environment.FogStart = 60f;
         scene.Environment.FogEnd = 200f;
