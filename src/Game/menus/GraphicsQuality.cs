@@ -1,3 +1,4 @@
+using Game.flow;
 using Platform.Core;
 
 namespace Game.menus;
@@ -11,12 +12,6 @@ namespace Game.menus;
 public static class GraphicsQuality
 {
     public static readonly string[] Names = ["Lowest", "Low", "Medium", "High", "Very High", "Ultra"];
-
-    /// <summary>
-    /// The anti-aliasing and vertical-sync indices while nothing is stored: both off. The launcher
-    /// opens the first window with them, so the first start looks and runs like every later one.
-    /// </summary>
-    public const int DefaultAntiAliasing = 0, DefaultVSync = 0;
 
     /// <summary>The setting names <see cref="IDisplay.AppliesAtNextStart"/> is asked about.</summary>
     public const string QualitySetting = "QualityLevel", AnisotropicSetting = "AnisotropicFiltering", AntiAliasingSetting = "AntiAliasing",
@@ -42,5 +37,5 @@ public static class GraphicsQuality
     }
 
     /// <summary>0, 2, 4 or 8 samples for the anti-aliasing index 0..3.</summary>
-    public static int Samples(int antiAliasingIndex) => antiAliasingIndex switch { 1 => 2, 2 => 4, 3 => 8, _ => 0 };
+    public static int Samples(int antiAliasingIndex) => GameOptions.Samples(antiAliasingIndex);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Game.mission;
 using Game.weapons;
 using Platform.Animation;
@@ -180,7 +181,7 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
         if (controller.IsGrounded)
         {
             airTime = 0f;
-            if (Input.GetButtonDown("Crouch")) crouchcheck();
+            if (ControlSettings.CrouchFlips(Runtime.Settings, Input, crouching)) crouchcheck();
 
             float height = crouching ? crouchHeight : normalHeight;
             controller.Center = new Vector3(0f, height / 2f, 0f);
