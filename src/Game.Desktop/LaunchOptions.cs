@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Where to write every frame's duration in milliseconds, one a line, when the game ends.</summary>
     public string? FrameTimes { get; init; }
+    /// <summary>The player bot plays the scene (with --headless: until the mission ends or the frames run out).</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Opens the content viewer instead of a scene.</summary>
     public bool Viewer { get; init; }
     /// <summary>A folder with scenes/ and templates/ to play instead of the shipped content.</summary>
@@ -48,6 +50,8 @@ public sealed record LaunchOptions
             (o, _) => o with { Headless = true }),
         new("--frame-times", "FILE", "a file name", "write every frame's duration in milliseconds to FILE, one a line, at exit",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { FrameTimes = v }),
+        new("--autoplay", null, "", "the player bot plays the level in the window; with --headless until it wins or loses (exit code 0 on a win)",
+            (o, _) => o with { Autoplay = true }),
         new("--content", "DIR", "a folder", "play the scenes/ and templates/ in DIR instead of the shipped content",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Content = v }),
         new("--cards", "FOLDER", "a folder", "render each level's card picture into FOLDER, then exit",

@@ -131,10 +131,7 @@ internal sealed partial class SceneFileLoader
         if (v.TryGetProperty("template", out var templateName))
         {
             if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
-            // Said here, so the caller names the object, component and field with it.
-            if (templateName.ValueKind != JsonValueKind.String) { error = "a template is named by a string"; return false; }
-            value = ResolveTemplate(templateName, null);
-            error = value is null ? $"no template named '{templateName}'" : "";
+            value = ResolveTemplate(templateName, out error);
             return value is not null;
         }
         if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
@@ -173,17 +170,19 @@ internal sealed partial class SceneFileLoader
         return null;
     }
 
-    private SceneObject? ResolveTemplate(JsonElement name, string? where)
+    /// <summary>The template a file names; null with the reason (the caller adds where it was named).</summary>
+    private SceneObject? ResolveTemplate(JsonElement name, out string error)
     {
-        if (name.ValueKind != JsonValueKind.String) { _problems.Add($"{where ?? "a field"}: a template is named by a string"); return null; }
+        error = "";
+        if (name.ValueKind != JsonValueKind.String) { error = "a template is named by a string"; return null; }
         try
         {
             if (_runtime.Templates.TryGet(name.GetString()!, out var t)) return t;
-            if (where is not null) _problems.Add($"{where}: no template named '{name.GetString()}'");
+            error = $"no template named '{name.GetString()}'";
         }
         catch (SceneFileException e)
         {
-            _problems.Add($"{where ?? "a field"}: template '{name.GetString()}' is broken: {e.Message}");
+            error = $"template '{name.GetString()}' is broken: {e.Message}";
         }
         return null;
     }
