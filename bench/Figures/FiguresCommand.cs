@@ -95,6 +95,14 @@ internal static class FiguresCommand
             var frame = SideBySide.Run("frame of 2,000 lit boxes vs bare Raylib-cs, same shader", boxes.OurFrame, boxes.BareRaylib, 1, rounds, 0.25);
             boxes.Cleanup();
             rows.Add((frame.Name, $"{frame.Ratio.Format("x")}; ours {frame.OursMicroseconds.Format("us", 0)}, bare {frame.ReferenceMicroseconds.Format("us", 0)}, {frame.OursBytesPerOp:0} B/frame", "<= 1.10x", frame.Ratio.Median <= 1.10));
+            foreach (var level in new[] { "Level1.1", "Level1.8" })
+            {
+                Console.WriteLine($"rendering: {level} against a bare Raylib-cs loop ...");
+                using var bench = new LevelFrameBench(level);
+                var r = SideBySide.Run($"{level} frame vs bare Raylib-cs, same meshes and shader ({bench.Meshes} meshes; ours also draws weapon, particles, sky, HUD)",
+                    bench.OurFrame, bench.BareFrame, 1, rounds, 0.25);
+                rows.Add((r.Name, $"{r.Ratio.Format("x")}; ours {r.OursMicroseconds.Format("us", 0)}, bare {r.ReferenceMicroseconds.Format("us", 0)}, {r.OursBytesPerOp:0} B/frame", "<= 1.10x", r.Ratio.Median <= 1.10));
+            }
         }
 
     }
