@@ -95,10 +95,11 @@ public sealed partial class Runtime : IDisposable
         try
         {
             Time.BeginFrame(deltaTime);
-            foreach (var s in _systems)
+            // By index: a system may add another one on first use.
+            for (var i = 0; i < _systems.Count; i++)
             {
-                try { s.OnBeginFrame(Time.UnscaledDeltaTime); }
-                catch (Exception e) { ReportSystemFault(s, "OnBeginFrame", e); }
+                try { _systems[i].OnBeginFrame(Time.UnscaledDeltaTime); }
+                catch (Exception e) { ReportSystemFault(_systems[i], "OnBeginFrame", e); }
             }
             var scene = Scenes.Active;
             if (scene is not null) RunScenePhases(scene);
@@ -128,10 +129,11 @@ public sealed partial class Runtime : IDisposable
     internal void NotifySceneChanged(Scene scene)
     {
         Time.ResetLevelClock();
-        foreach (var s in _systems)
+        // By index: a system may add another one on first use.
+        for (var i = 0; i < _systems.Count; i++)
         {
-            try { s.OnSceneChanged(scene); }
-            catch (Exception e) { ReportSystemFault(s, "OnSceneChanged", e); }
+            try { _systems[i].OnSceneChanged(scene); }
+            catch (Exception e) { ReportSystemFault(_systems[i], "OnSceneChanged", e); }
         }
     }
 
@@ -173,10 +175,11 @@ public sealed partial class Runtime : IDisposable
         scene.Scheduler.RunDue();
         scene.RunAnimate(Time.DeltaTime);
         scene.RunLateUpdate(Time.DeltaTime);
-        foreach (var s in _systems)
+        // By index: a system may add another one on first use.
+        for (var i = 0; i < _systems.Count; i++)
         {
-            try { s.OnAfterFrame(Time.DeltaTime); }
-            catch (Exception e) { ReportSystemFault(s, "OnAfterFrame", e); }
+            try { _systems[i].OnAfterFrame(Time.DeltaTime); }
+            catch (Exception e) { ReportSystemFault(_systems[i], "OnAfterFrame", e); }
         }
         scene.FlushDestroyed();
     }
