@@ -129,9 +129,15 @@ internal sealed partial class SceneFileLoader
         if (v.TryGetProperty("template", out var templateName))
         {
             if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
-            value = ResolveTemplate(templateName, null);
-            error = value is null ? $"no template named '{templateName}'" : "";
-            return value is not null;
+            if (templateName.ValueKind != JsonValueKind.String) return Fail("a template is named by a string", templateName, out error);
+            var name = templateName.GetString()!;
+            try
+            {
+                if (_runtime.Templates.TryGet(name, out var template)) { value = template; error = ""; return true; }
+                error = $"no template named '{name}'";
+            }
+            catch (SceneFileException e) { error = $"template '{name}' is broken: {e.Message}"; }
+            return false;
         }
         if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
             return Fail("expected {\"ref\": \"Path/To/Object\"}", v, out error);
@@ -169,17 +175,18 @@ internal sealed partial class SceneFileLoader
         return null;
     }
 
-    private SceneObject? ResolveTemplate(JsonElement name, string? where)
+    /// <summary>The template an object entry copies; a problem naming <paramref name="where"/> when there is none.</summary>
+    private SceneObject? ResolveTemplate(JsonElement name, string where)
     {
-        if (name.ValueKind != JsonValueKind.String) { _problems.Add($"{where ?? "a field"}: a template is named by a string"); return null; }
+        if (name.ValueKind != JsonValueKind.String) { _problems.Add($"{where}: a template is named by a string"); return null; }
         try
         {
             if (_runtime.Templates.TryGet(name.GetString()!, out var t)) return t;
-            if (where is not null) _problems.Add($"{where}: no template named '{name.GetString()}'");
+            _problems.Add($"{where}: no template named '{name.GetString()}'");
         }
         catch (SceneFileException e)
         {
-            _problems.Add($"{where ?? "a field"}: template '{name.GetString()}' is broken: {e.Message}");
+            _problems.Add($"{where}: template '{name.GetString()}' is broken: {e.Message}");
         }
         return null;
     }

@@ -80,6 +80,7 @@ public class SceneFileTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "health": 1e39 } ] } ] }""", "field 'health': expected a finite number")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "offset": [1e39, 0, 0] } ] } ] }""", "field 'offset': expected an array of 3 numbers")]
     [InlineData("""{ "objects": [ { "name": "A", "tag": 5 } ] }""", "object 'A': field 'tag': expected a string")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "corpse": { "template": 5 } } ] } ] }""", "object 'A', component 'Guard', field 'corpse': a template is named by a string")]
     [InlineData("""{ "objects": [ { "name": "A", "components": {} } ] }""", "object 'A': field 'components': expected an array")]
     [InlineData("""{ "objects": [ { "name": "A", "children": "B" } ] }""", "object 'A': field 'children': expected an array")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ 7 ] } ] }""", "object 'A': a component entry must be a JSON object")]
@@ -95,6 +96,15 @@ public class SceneFileTests
         var error = t.Runtime.Scenes.LastError!;
         Assert.Contains("Broken.json", error);
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ObjectWithThousandsOfComponents_IsRefusedWithItsPlace()
+    {
+        var components = string.Join(", ", Enumerable.Repeat("""{ "type": "Guard" }""", 5000));
+        using var t = WithFiles(("scenes/Pile.json", $$"""{ "objects": [ { "name": "Pile", "components": [ {{components}} ] } ] }"""));
+        Assert.Null(t.Runtime.Scenes.LoadScene("Pile"));
+        Assert.Contains("object 'Pile': 5000 components; an object carries at most", t.Runtime.Scenes.LastError);
     }
 
     [Fact]
