@@ -20,6 +20,7 @@ internal static class Hazards
     {
         yield return ("Explosion", Explosion("Explosion", radius: 5, power: 200, damage: 150, size: 1f));
         yield return ("RocketExplosion", Explosion("RocketExplosion", radius: 6, power: 300, damage: 300, size: 1.4f));
+        yield return ("PulseBlast", Explosion("PulseBlast", radius: 2, power: 80, damage: 80, size: 0.5f));
         yield return ("BlastEffect", Explosion("BlastEffect", radius: 4, power: 150, damage: 0, size: 1.2f));
         yield return ("FireBurst", FireBurst());
         yield return ("Barrel", BarrelTemplate());
@@ -32,8 +33,8 @@ internal static class Hazards
         yield return ("WeaponPickup", PickupTemplate("WeaponPickup", "model.pickup.weapon", C("TriggerWeapon", ("weaponNumber", Rifle))));
         yield return ("GrenadePickup", PickupTemplate("GrenadePickup", "model.pickup.grenade", C("grenadepickup")));
         yield return ("GrenadeCrate", GrenadeCrateTemplate());
-        yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion"))),
-            C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.45f));
+        yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion")), ("bounceSounds", Clips("impact.1", "impact.2", "impact.3"))),
+            C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.3f));
         yield return ("Rocket", Projectile("Rocket", "model.projectile.rocket", C("rocket", ("explosion", Tpl("RocketExplosion"))),
             C("CapsuleCollider", ("Radius", 0.05f), ("Height", 0.5f), ("Direction", "Z")), mass: 1f, gravity: false, fast: true, trail: true));
         yield return ("Arrow", Projectile("Arrow", "model.projectile.arrow", C("arrow"),
@@ -77,7 +78,7 @@ internal static class Hazards
         yield return Barrel("BarrelC", [x + 3.2f, 0, 24.2f]);
         yield return Barrel("BarrelD", [x + 4.6f, 0, 25.4f]);
         yield return AmmoPickup("AmmoPickup1", [3, 0, 6]);
-        yield return AmmoPickup("AmmoPickup2", [-x, 0, 30]);
+        yield return AmmoPickup("AmmoPickup2", [-x, 0, 27]);
         yield return WeaponPickup("WeaponPickup1", [-3, 0, 6], weaponNumber: 1);
         yield return GrenadePickup("GrenadePickup1", [0, 0, 9]);
         yield return GrenadeCrate("GrenadeCrate1", [-x * 0.6f, 0, 18]);
@@ -122,7 +123,7 @@ internal static class Hazards
     }
 
     /// <summary>Flash, fireball, smoke, debris, a fading light and one of three sounds; pushes and hurts what is in reach.</summary>
-    private static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
+    internal static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
         Obj(name,
         [
             C("explosionForce", ("radius", radius), ("power", power), ("damage", damage), ("waitTime", 5f), ("explodeSounds", Clips("explosion.1", "explosion.2", "explosion.3"))),
@@ -221,13 +222,17 @@ internal static class Hazards
         return o;
     }
 
-    private static JsonObject PickupTemplate(string name, string model, JsonObject pickup) =>
-        WithLayer(Obj(name,
+    private static JsonObject PickupTemplate(string name, string model, JsonObject pickup)
+    {
+        var spinning = ModelChild(model);
+        spinning["components"] = new JsonArray(C("PickupSpin"));
+        return WithLayer(Obj(name,
         [
             pickup,
             C("BoxCollider", ("Size", V(1.0f, 1.0f, 1.0f)), ("Center", V(0, 0.5f, 0)), ("IsTrigger", true)),
         ],
-        [ModelChild(model)]), IgnoreRaycast);
+        [spinning]), IgnoreRaycast);
+    }
 
     private static JsonObject GrenadeCrateTemplate() =>
         WithLayer(Obj("GrenadeCrate",

@@ -13,18 +13,18 @@ internal static class HudLook
 {
     private const string Shade = "#0A0E14A0";
 
-    /// <summary>Health: icon, bar and number, top left, over the shaded strip both rows share.</summary>
+    /// <summary>Health: icon, bar and number on a shaded strip, top left.</summary>
     public static JsonObject Health() =>
-        Obj("Health", [Rect(0, 1, 12, -10, 262, 48, 0, 1), Image(Shade, raycast: false)], [
-            Obj("HealthIcon", [Rect(0, 1, 4, -3, 24, 24, 0, 1), Image("#FFFFFF", sprite: HudIcons.Health, raycast: false)]),
-            Obj("HealthBar", [Rect(0, 1, 32, -7, 180, 16, 0, 1), Image("#3A0D0D", raycast: false)],
+        Obj("Health", [Rect(0, 1, 12, -10, 262, 28, 0, 1), Image(Shade, raycast: false)], [
+            Obj("HealthIcon", [Rect(0, 0.5f, 4, 0, 24, 24, 0, 0.5f), Image("#FFFFFF", sprite: HudIcons.Health, raycast: false)]),
+            Obj("HealthBar", [Rect(0, 0.5f, 32, 0, 180, 16, 0, 0.5f), Image("#3A0D0D", raycast: false)],
                 [Obj("HealthForeGround", [Stretch(), Image("#E04848", fill: "Horizontal", raycast: false)])]),
-            Label("HealthNumber", Rect(1, 1, -6, -2, 48, 26, 1, 1), "100", 20, "MiddleRight", bold: true),
+            Label("HealthNumber", Rect(1, 0.5f, -6, 0, 48, 26, 1, 0.5f), "100", 20, "MiddleRight", bold: true),
         ]);
 
-    /// <summary>Armour, the lower row of the strip: the group the HUD switches on and off.</summary>
+    /// <summary>Armour, a strip below health: the group the HUD switches on and off.</summary>
     public static JsonObject Armour() =>
-        Obj("Armour", [Rect(0, 1, 12, -36, 262, 22, 0, 1)], [
+        Obj("Armour", [Rect(0, 1, 12, -38, 262, 22, 0, 1), Image(Shade, raycast: false)], [
             Obj("ArmourIcon", [Rect(0, 0.5f, 6, 0, 20, 20, 0, 0.5f), Image("#FFFFFF", sprite: HudIcons.Armour, raycast: false)]),
             Obj("ArmourBackground", [Rect(0, 0.5f, 32, 0, 180, 10, 0, 0.5f), Image("#0D223A", raycast: false)]),
             Obj("ArmourForeGround", [Rect(0, 0.5f, 32, 0, 180, 10, 0, 0.5f), Image("#4A9CF0", fill: "Horizontal", raycast: false)]),

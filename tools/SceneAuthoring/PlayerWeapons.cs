@@ -34,6 +34,23 @@ internal static class PlayerWeapons
         Console.WriteLine($"wrote {file}");
     }
 
+    /// <summary>
+    /// The rounds of the slug and pulse guns: the slug is an arrow-like round that deals its own
+    /// damage and stays stuck where it struck; the pulse is a rocket that bursts in a small blast.
+    /// </summary>
+    public static IEnumerable<(string Name, JsonObject Template)> Rounds()
+    {
+        yield return ("SlugProjectile", Round("SlugProjectile", C("arrow", ("speed", 60f), ("damage", 120f)), 0.03f, [0.05f, 0.05f, 0.09f], "grey", mass: 0.2f, gravity: true));
+        yield return ("PulseProjectile", Round("PulseProjectile", C("rocket", ("speed", 40f), ("waitTime", 5f), ("explosion", Case("PulseBurst"))), 0.05f, [0.1f, 0.1f, 0.1f], "glow", mass: 0.1f, gravity: false));
+        yield return ("PulseBurst", Hazards.Explosion("PulseBurst", radius: 2.5f, power: 80f, damage: 80f, size: 0.5f));
+    }
+
+    private static JsonObject Round(string name, JsonObject behaviour, float radius, float[] size, string material, float mass, bool gravity) =>
+        Obj(name,
+            [behaviour, C("SphereCollider", ("Radius", radius)),
+             C("Rigidbody", ("Mass", mass), ("UseGravity", gravity), ("ContinuousCollision", true), ("AngularDrag", 0.05f))],
+            [Obj("Body", [C("MeshRenderer", ("Mesh", "sphere"), ("Material", material), ("CastShadows", false))], scale: size)]);
+
     private static JsonObject? Find(JsonObject o, string name)
     {
         if (o["name"]?.GetValue<string>() == name) return o;
@@ -159,6 +176,7 @@ internal static class PlayerWeapons
                 _ => throw new ArgumentException($"{name}.{key}: unsupported value {value}"),
             };
         }
+        WeaponSoundWiring.Apply(model, b);
         var position = b["normalposition"]!.DeepClone();
         var kids = new List<JsonObject> { Obj("FireAudio", [C("AudioSource")]) };
         if (behaviour == "minigun") kids.Add(Obj("ServoAudio", [C("AudioSource")]));

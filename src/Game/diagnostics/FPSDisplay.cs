@@ -28,6 +28,8 @@ public sealed class FPSDisplay : Behaviour
     {
         if (followOption && Input.GetButtonDown(InputNames.FrameRate))
             Runtime.Settings.SetInt(GameOptions.ShowFrameRateKey, GameOptions.ShowFrameRate(Runtime.Settings) ? 0 : 1);
+        // Hidden, it counts nothing, so a level without the window allocates no text.
+        if (followOption && !GameOptions.ShowFrameRate(Runtime.Settings)) return;
         _accumulated += Time.UnscaledDeltaTime;
         _frames++;
         if (_accumulated < updateInterval) return;
@@ -39,7 +41,8 @@ public sealed class FPSDisplay : Behaviour
             return;
         }
         var fps = _frames / _accumulated;
-        _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
+        // A hidden display writes no text, so a level with the option off allocates nothing here.
+        if (!followOption || GameOptions.ShowFrameRate(Runtime.Settings)) _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
         _accumulated = 0f;
         _frames = 0;
     }

@@ -5,7 +5,7 @@ namespace Game.mission;
 
 /// <summary>
 /// Puts every remaining objective of the level on the HUD radar: at mission start each object the
-/// mission counted gets a radar marker unless it brought its own, and an object that stops being an
+/// mission counted, mines apart, gets a radar marker unless it brought its own, and an object that stops being an
 /// objective (retagged "NoEffect" when it dies, or removed) leaves the radar at once.
 /// </summary>
 public class ObjectiveRadar : Behaviour
@@ -21,7 +21,8 @@ public class ObjectiveRadar : Behaviour
         if (logic is null) return;
         foreach (var target in logic.enemyObjects)
         {
-            if (target.GetComponent<RadarMarker>() is not null) continue;
+            // Mines never show: finding them is the danger.
+            if (target.GetComponent<RadarMarker>() is not null || target.CompareTag("Metal")) continue;
             var marker = target.AddComponent<RadarMarker>();
             marker.Color = markerColor;
             marker.Size = markerSize;

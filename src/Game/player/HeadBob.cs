@@ -25,7 +25,10 @@ public class HeadBob : Behaviour
     public float springDampen = 0.8f;
     public float springVelocityThreshold = 0.05f;
     public float springPositionThreshold = 0.05f;
+    /// <summary>Footsteps where the ground has none of its own (see <see cref="FootstepSurface"/>).</summary>
     public AudioClip[] FootstepSounds = [];
+    /// <summary>Surface footsteps are the clips named PREFIX + surface + ".1" to ".3"; empty plays <see cref="FootstepSounds"/> everywhere.</summary>
+    public string surfaceFootsteps = "";
     public AudioClip? JumpSound;
     public AudioClip? LandSound;
     public AudioSource? myAudioSource;
@@ -44,6 +47,7 @@ public class HeadBob : Behaviour
     private Vector3 wantedposition;
     private playercontroller? playercontrol;
     private CharacterController? mover;
+    private readonly Dictionary<string, AudioClip[]> surfaceSteps = new();
 
     protected override void Start()
     {
@@ -115,6 +119,24 @@ public class HeadBob : Behaviour
 
     private Vector3 ParentPosition => Transform.Parent?.Position ?? Transform.Position;
 
+    /// <summary>The footsteps of the ground below the player: a short ray down from the feet.</summary>
+    private AudioClip[] StepsUnderfoot()
+    {
+        if (surfaceFootsteps.Length == 0 || player is null) return FootstepSounds;
+        if (!Physics.Raycast(player.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 2.5f, ~0, QueryTriggers.Ignore) || hit.SceneObject is not { } ground)
+            return FootstepSounds;
+        var surface = FootstepSurface.Of(ground);
+        if (surface is null) return FootstepSounds;
+        if (!surfaceSteps.TryGetValue(surface, out var clips))
+        {
+            var found = new List<AudioClip>();
+            for (var i = 1; i <= 3; i++)
+                if (Runtime.Assets.TryGet<AudioClip>($"{surfaceFootsteps}{surface}.{i}", out var clip)) found.Add(clip);
+            surfaceSteps[surface] = clips = found.Count >= 2 ? found.ToArray() : FootstepSounds;
+        }
+        return clips;
+    }
+
     private void PlayClip(AudioClip? clip)
     {
         if (myAudioSource is null || clip is null) return;
@@ -126,7 +148,7 @@ public class HeadBob : Behaviour
     private void Footstep()
     {
         if (myAudioSource is null) return;
-        var clip = PlayerRules.PickWithoutRepeat(FootstepSounds, Random.Range);
+        var clip = PlayerRules.PickWithoutRepeat(StepsUnderfoot(), Random.Range);
         if (clip is null) return;
         myAudioSource.Clip = clip;
         myAudioSource.Pitch = 0.9f + 0.1f * Random.Value;

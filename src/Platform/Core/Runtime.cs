@@ -95,11 +95,12 @@ public sealed partial class Runtime : IDisposable
         try
         {
             Time.BeginFrame(deltaTime);
-            // By index: a system may add another one on first use.
+            // By index: a system may bring another into being mid-phase (a lazily made shortcut).
             for (var i = 0; i < _systems.Count; i++)
             {
-                try { _systems[i].OnBeginFrame(Time.UnscaledDeltaTime); }
-                catch (Exception e) { ReportSystemFault(_systems[i], "OnBeginFrame", e); }
+                var s = _systems[i];
+                try { s.OnBeginFrame(Time.UnscaledDeltaTime); }
+                catch (Exception e) { ReportSystemFault(s, "OnBeginFrame", e); }
             }
             var scene = Scenes.Active;
             if (scene is not null) RunScenePhases(scene);
@@ -129,11 +130,11 @@ public sealed partial class Runtime : IDisposable
     internal void NotifySceneChanged(Scene scene)
     {
         Time.ResetLevelClock();
-        // By index: a system may add another one on first use.
         for (var i = 0; i < _systems.Count; i++)
         {
-            try { _systems[i].OnSceneChanged(scene); }
-            catch (Exception e) { ReportSystemFault(_systems[i], "OnSceneChanged", e); }
+            var s = _systems[i];
+            try { s.OnSceneChanged(scene); }
+            catch (Exception e) { ReportSystemFault(s, "OnSceneChanged", e); }
         }
     }
 
@@ -175,11 +176,11 @@ public sealed partial class Runtime : IDisposable
         scene.Scheduler.RunDue();
         scene.RunAnimate(Time.DeltaTime);
         scene.RunLateUpdate(Time.DeltaTime);
-        // By index: a system may add another one on first use.
         for (var i = 0; i < _systems.Count; i++)
         {
-            try { _systems[i].OnAfterFrame(Time.DeltaTime); }
-            catch (Exception e) { ReportSystemFault(_systems[i], "OnAfterFrame", e); }
+            var s = _systems[i];
+            try { s.OnAfterFrame(Time.DeltaTime); }
+            catch (Exception e) { ReportSystemFault(s, "OnAfterFrame", e); }
         }
         scene.FlushDestroyed();
     }

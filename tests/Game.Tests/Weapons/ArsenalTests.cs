@@ -138,10 +138,43 @@ public sealed class ArsenalTests : IDisposable
         Assert.Equal(12, names.Distinct().Count());
     }
 
-    [Theory]
-    [InlineData("SlugProjectile", 120f)]
-    [InlineData("PulseProjectile", 80f)]
-    public void Projectile_Launched_DamagesWhatItStrikesOnceAndIsGone(string template, float damage)
+    [Fact]
+    public void Arsenal_EachFirearmHeldStill_AllocatesNothingAFrame()
+    {
+        Seconds(1.5f);
+        for (int index = 0; index <= 11; index++)
+        {
+            if (index > 0)
+            {
+                _input.Tap(InputNames.CycleWeapons);
+                Seconds(2.5f);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            HeadlessLoop.Step(_runtime, 120);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+            Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
+        }
+    }
+
+    [Fact]
+    public void Slug_Launched_DealsItsDamageOnceAndStaysStuck()
+    {
+        var (counter, round) = Launch("SlugProjectile");
+        Assert.Equal([120f], counter.Hits);
+        Assert.True(round.GetComponent<arrow>()!.IsStuck);
+    }
+
+    [Fact]
+    public void Pulse_Launched_BurstsOnWhatItStrikes()
+    {
+        var (counter, round) = Launch("PulseProjectile");
+        Assert.Equal([80f], counter.Hits);
+        Assert.True(round.IsDestroyed);
+        Assert.Contains(_scene.AllObjects(), o => o.Name == "PulseBurst");
+    }
+
+    /// <summary>A round launched at a board 6 m ahead, two seconds later.</summary>
+    private (DamageCounter Counter, SceneObject Round) Launch(string template)
     {
         var target = _scene.CreateObject("Target");
         target.Transform.Position = new Vector3(0, 1.5f, 20f);
@@ -149,8 +182,7 @@ public sealed class ArsenalTests : IDisposable
         var counter = target.AddComponent<DamageCounter>();
         var round = _scene.Spawn(_runtime.Templates.Get(template), new Vector3(0, 1.5f, 14f), Quaternion.Identity);
         Seconds(2f);
-        Assert.Equal([damage], counter.Hits);
-        Assert.True(round.IsDestroyed);
+        return (counter, round);
     }
 
     public void Dispose()
