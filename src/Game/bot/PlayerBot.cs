@@ -135,6 +135,7 @@ public class PlayerBot : Behaviour
             {
                 var goal = Nearest(visibleOnly: false);
                 if (goal is not null) GoTo(goal.Transform.Position, goal, "closing in on " + goal.Name);
+                else if (PlaceToReach() is { } place) GoTo(place.Transform.Position, null, "heading for " + place.Name);
                 else if (NextExplorePoint() is { } point) GoTo(point, null, "looking for the objectives");
                 else
                 {
@@ -175,6 +176,19 @@ public class PlayerBot : Behaviour
     }
 
     private static bool IsObjective(SceneObject o) => Array.IndexOf(ObjectiveTags, o.Tag) >= 0;
+
+    /// <summary>The hostage or bomb still to be reached, as its marker shows it on the radar.</summary>
+    private SceneObject? PlaceToReach()
+    {
+        SceneObject? best = null;
+        foreach (var o in Scene!.AllObjects())
+        {
+            if (o.GetComponent<Platform.Overlays.RadarMarker>() is not { Enabled: true } || !o.ActiveInHierarchy) continue;
+            var wanted = (o.CompareTag("Bomb") && GameLogic.bombInScene) || (o.Name == "Hostage" && GameLogic.hostageInScene);
+            if (wanted && (best is null || Distance(o) < Distance(best))) best = o;
+        }
+        return best;
+    }
 
     private static bool IsPickup(SceneObject o) =>
         o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadePickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadeCrate", StringComparison.Ordinal);
