@@ -11,6 +11,9 @@ namespace Game.enemies;
 /// </summary>
 public class TriggerDetection : Behaviour
 {
+    /// <summary>The objective line (1 to 5) ticked when the bomb or hostage is first reached; 0 ticks none.</summary>
+    public int objectiveLine;
+
     private bool _green;
 
     protected override void OnTriggerEnter(Collider other)
@@ -18,9 +21,11 @@ public class TriggerDetection : Behaviour
         if (!other.SceneObject.CompareTag("PlayerCollider")) return;
         if (!SceneObject.CompareTag("Bomb"))
         {
+            if (GameLogic.hostageInScene) TickLine();
             GameLogic.hostageInScene = false;
             return;
         }
+        if (GameLogic.bombInScene) TickLine();
         if (!_green && GetComponent<MeshRenderer>() is { Material: { } shared } renderer)
         {
             _green = true;
@@ -30,5 +35,11 @@ public class TriggerDetection : Behaviour
             renderer.Material = own;
         }
         GameLogic.bombInScene = false;
+    }
+
+    private void TickLine()
+    {
+        if (objectiveLine is < 1 or > 5) return;
+        Scene!.Find("GameObjectiveUI")?.GetComponent<GameObjectiveUI>()?.CurrentObjectiveStatus($"Objectiv{objectiveLine}", $"ObjectiveImage{objectiveLine}");
     }
 }
