@@ -29,7 +29,7 @@ internal static class Compound
         l.Building("hut", 10, 10);
         l.Structure("sandbags", -3, -4);
         l.Structure("sandbags", 3, -4);
-        l.Structure("truck", 8, 20, 90);
+        l.Structure("truck", -13, 22, 0);
         l.Pickup("ammo", 14, -4, l.Y(14, -4) + 3.2f);
         l.Pickup("grenade", -5, 0);
         l.Pickup("ammo", 5, 14);

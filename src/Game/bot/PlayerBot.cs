@@ -40,7 +40,9 @@ public class PlayerBot : Behaviour
     private readonly ScriptedInputSource _input = new();
     private readonly HashSet<SceneObject> _known = new();
     private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
-    private readonly List<SceneObject> _scratch = new();
+    private readonly List<SceneObject> _candidates = new();
+    private readonly List<SceneObject> _pickupCandidates = new();
+    private float _relistAt;
     private readonly List<Vector3> _explore = new();
     private readonly List<RouteLeg> _legs = new();
     private readonly List<Vector3> _corners = new();
@@ -115,9 +117,10 @@ public class PlayerBot : Behaviour
         var target = Nearest(visibleOnly: true);
         if (target is not null && NeedsBlast(target) && Grenades() == 0)
         {
-            // Bullets do nothing to armour: come back with grenades.
-            _ignoredUntil[target] = Time.LevelTime + 20f;
-            target = Nearest(visibleOnly: true);
+            // Bullets do nothing to armour: a barrel beside it will do, else come back with grenades.
+            var barrel = BarrelBeside(target);
+            if (barrel is null) _ignoredUntil[target] = Time.LevelTime + 20f;
+            target = barrel ?? Nearest(visibleOnly: true);
         }
         if (Time.LevelTime < _throwUntil) KeepThrowing();
         else if (target is not null && NeedsBlast(target) && !_climbing) Throw(target);
@@ -163,15 +166,20 @@ public class PlayerBot : Behaviour
     {
         _known.RemoveWhere(o => !o.ActiveInHierarchy || o.IsDestroyed || !IsObjective(o));
         _pickups.RemoveWhere(o => !o.ActiveInHierarchy || o.IsDestroyed);
-        foreach (var o in Scene!.AllObjects())
-            if (IsPickup(o) && !_pickups.Contains(o) && o.ActiveInHierarchy && Sees(o, cone: true)) _pickups.Add(o);
-        foreach (var tag in ObjectiveTags)
+        // What there is to look at changes slowly (things switched on, pick-ups taken): list it once a second.
+        if (Time.LevelTime >= _relistAt)
         {
-            _scratch.Clear();
-            Scene!.FindAllWithTag(tag, _scratch);
-            foreach (var o in _scratch)
-                if (!_known.Contains(o) && Sees(o, cone: true)) _known.Add(o);
+            _relistAt = Time.LevelTime + 1f;
+            _candidates.Clear();
+            foreach (var tag in ObjectiveTags) Scene!.FindAllWithTag(tag, _candidates);
+            _pickupCandidates.Clear();
+            foreach (var o in Scene!.AllObjects())
+                if ((IsPickup(o) || o.Name.StartsWith("Barrel", StringComparison.Ordinal)) && o.ActiveInHierarchy) _pickupCandidates.Add(o);
         }
+        foreach (var o in _pickupCandidates)
+            if (IsPickup(o) && !_pickups.Contains(o) && o.ActiveInHierarchy && !o.IsDestroyed && Sees(o, cone: true)) _pickups.Add(o);
+        foreach (var o in _candidates)
+            if (!_known.Contains(o) && o.ActiveInHierarchy && !o.IsDestroyed && IsObjective(o) && Sees(o, cone: true)) _known.Add(o);
     }
 
     private static bool IsObjective(SceneObject o) => Array.IndexOf(ObjectiveTags, o.Tag) >= 0;
@@ -183,6 +191,16 @@ public class PlayerBot : Behaviour
 
     /// <summary>Armoured vehicles only give way to blasts.</summary>
     private static bool NeedsBlast(SceneObject o) => o.Tag == "APC";
+
+    /// <summary>A barrel in sight close enough to the target that its blast reaches it, while the bot stands clear of it.</summary>
+    private SceneObject? BarrelBeside(SceneObject target)
+    {
+        foreach (var o in _pickupCandidates)
+            if (o.Name.StartsWith("Barrel", StringComparison.Ordinal) && o.ActiveInHierarchy && !o.IsDestroyed
+                && Vector3.Distance(o.Transform.Position, target.Transform.Position) < 4.5f && Distance(o) > 8f && Sees(o, cone: false))
+                return o;
+        return null;
+    }
 
     /// <summary>A pick-up worth the walk: grenades while armour is still about, ammunition when running low.</summary>
     private SceneObject? WantedPickup()
