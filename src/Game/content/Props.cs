@@ -10,6 +10,8 @@ internal static class Props
 {
     public static void Build(ModelKit kit)
     {
+        // The bomb's casing: red until defused, when the bomb turns green on its own copy.
+        kit.Material("bomb", Palette.Red, emission: Palette.DarkRed);
         Simple(kit, "barrel", "Explosive barrel", ["explosion.1", "explosion.2", "explosion.3"], b => b
             .Cylinder(P(0, 0.45f, 0), 0.3f, 0.9f, Palette.Red, default, 14)
             .Cylinder(P(0, 0.3f, 0), 0.305f, 0.03f, Palette.DarkRed, default, 14).Cylinder(P(0, 0.6f, 0), 0.305f, 0.03f, Palette.DarkRed, default, 14)

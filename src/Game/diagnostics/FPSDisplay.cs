@@ -28,6 +28,8 @@ public sealed class FPSDisplay : Behaviour
     {
         if (followOption && Input.GetButtonDown(InputNames.FrameRate))
             Runtime.Settings.SetInt(GameOptions.ShowFrameRateKey, GameOptions.ShowFrameRate(Runtime.Settings) ? 0 : 1);
+        // Hidden, it counts nothing, so a level without the window allocates no text.
+        if (followOption && !GameOptions.ShowFrameRate(Runtime.Settings)) return;
         _accumulated += Time.UnscaledDeltaTime;
         _frames++;
         if (_accumulated < updateInterval) return;

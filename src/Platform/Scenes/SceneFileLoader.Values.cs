@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Platform.Animation;
 using Platform.Core;
 
 namespace Platform.Scenes;
@@ -75,6 +76,7 @@ internal sealed partial class SceneFileLoader
             return false;
         }
         if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)) return TryReference(v, t, out value, out error);
+        if (t == typeof(AnimationCurve)) return TryCurve(v, out value, out error);
         if (t.IsArray) return TryList(v, t.GetElementType()!, nullability?.ElementType, out value, out error, where, asArray: true);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
             return TryList(v, t.GetGenericArguments()[0], nullability?.GenericTypeArguments.FirstOrDefault(), out value, out error, where, asArray: false);
@@ -129,8 +131,7 @@ internal sealed partial class SceneFileLoader
         if (v.TryGetProperty("template", out var templateName))
         {
             if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
-            value = ResolveTemplate(templateName, null);
-            error = value is null ? $"no template named '{templateName}'" : "";
+            value = ResolveTemplate(templateName, out error);
             return value is not null;
         }
         if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
@@ -169,17 +170,19 @@ internal sealed partial class SceneFileLoader
         return null;
     }
 
-    private SceneObject? ResolveTemplate(JsonElement name, string? where)
+    /// <summary>The template a file names; null with the reason (the caller adds where it was named).</summary>
+    private SceneObject? ResolveTemplate(JsonElement name, out string error)
     {
-        if (name.ValueKind != JsonValueKind.String) { _problems.Add($"{where ?? "a field"}: a template is named by a string"); return null; }
+        error = "";
+        if (name.ValueKind != JsonValueKind.String) { error = "a template is named by a string"; return null; }
         try
         {
             if (_runtime.Templates.TryGet(name.GetString()!, out var t)) return t;
-            if (where is not null) _problems.Add($"{where}: no template named '{name.GetString()}'");
+            error = $"no template named '{name.GetString()}'";
         }
         catch (SceneFileException e)
         {
-            _problems.Add($"{where ?? "a field"}: template '{name.GetString()}' is broken: {e.Message}");
+            error = $"template '{name.GetString()}' is broken: {e.Message}";
         }
         return null;
     }
@@ -205,6 +208,34 @@ internal sealed partial class SceneFileLoader
             list.Add((float)d);
         }
         values = list.ToArray();
+        return true;
+    }
+
+    private const string CurveShape = "expected a curve: [[time, value], ...] or {\"keys\": [[time, value], ...], \"interpolation\": \"Linear\" | \"Smooth\" | \"Constant\"}";
+
+    /// <summary>A designer's curve: keys as [time, value] pairs in rising time, linear unless the object form names another interpolation.</summary>
+    private static bool TryCurve(JsonElement v, out object? value, out string error)
+    {
+        value = null;
+        var interpolation = CurveInterpolation.Linear;
+        var keys = v;
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            if (!v.TryGetProperty("keys", out keys)) return Fail(CurveShape, v, out error);
+            if (v.TryGetProperty("interpolation", out var mode)
+                && (mode.ValueKind != JsonValueKind.String || !Enum.TryParse(mode.GetString(), ignoreCase: false, out interpolation) || !Enum.IsDefined(interpolation)))
+                return Fail("expected \"Linear\", \"Smooth\" or \"Constant\" as the curve's interpolation", mode, out error);
+        }
+        if (keys.ValueKind != JsonValueKind.Array || keys.GetArrayLength() == 0) return Fail(CurveShape, v, out error);
+        var list = new List<Keyframe>();
+        foreach (var key in keys.EnumerateArray())
+        {
+            if (!TryFloats(key, out var f) || f.Length != 2) return Fail($"key {list.Count}: expected [time, value]", key, out error);
+            if (list.Count > 0 && f[0] < list[^1].Time) return Fail($"key {list.Count}: times must not go back", key, out error);
+            list.Add(new Keyframe(f[0], f[1]));
+        }
+        value = new AnimationCurve(interpolation, list.ToArray());
+        error = "";
         return true;
     }
 

@@ -139,6 +139,24 @@ public sealed class ArsenalTests : IDisposable
     }
 
     [Fact]
+    public void Arsenal_EachFirearmHeldStill_AllocatesNothingAFrame()
+    {
+        Seconds(1.5f);
+        for (int index = 0; index <= 11; index++)
+        {
+            if (index > 0)
+            {
+                _input.Tap(InputNames.CycleWeapons);
+                Seconds(2.5f);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            HeadlessLoop.Step(_runtime, 120);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+            Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
+        }
+    }
+
+    [Fact]
     public void Slug_Launched_DealsItsDamageOnceAndStaysStuck()
     {
         var (counter, round) = Launch("SlugProjectile");
