@@ -2,7 +2,7 @@ namespace SceneAuthoring;
 
 /// <summary>
 /// Level 1.6: a walled compound with one gate and two corner towers; the commander walks a loop
-/// between his house and the barracks with five agents around him.
+/// between his house and the barracks with five agents around him; his bomb waits behind the house.
 /// </summary>
 internal static class Compound
 {
@@ -27,6 +27,8 @@ internal static class Compound
         l.Building("house", 0, 20);
         l.Building("barracks", -9, 6, 90);
         l.Building("hut", 10, 10);
+        // The bomb sits in the yard behind the commander's house.
+        l.Bomb(-8, 25);
         l.Structure("sandbags", -3, -4);
         l.Structure("sandbags", 3, -4);
         l.Structure("truck", -13, 22, 0);

@@ -19,7 +19,7 @@ internal static class Levels
             get
             {
                 if (_layout is not null) return _layout;
-                _layout = new Layout(Number);
+                _layout = new Layout(Number) { SpareLine = SpareLine(Objectives) };
                 Lay(_layout);
                 return _layout;
             }
@@ -141,7 +141,7 @@ internal static class Levels
         for (var n = 1; n <= 5; n++)
         {
             var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
-            var text = objective is null ? "" : ObjectiveLines[objective];
+            var text = objective is not null ? ObjectiveLines[objective] : n == level.Layout.SpareLine ? level.Layout.SpareText : "";
             lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
             lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
         }
@@ -203,6 +203,13 @@ internal static class Levels
         foreach (var o in objectives)
             if (!lines.ContainsKey(o) && free.MoveNext()) lines[o] = free.Current;
         return lines;
+    }
+
+    /// <summary>The first objective line the listed objectives leave free: the hostage's or the bomb's.</summary>
+    private static int SpareLine(string[] objectives)
+    {
+        var used = LineNumbers(objectives).Values.ToHashSet();
+        return Enumerable.Range(1, 5).FirstOrDefault(n => !used.Contains(n));
     }
 
     private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size, bool blocksWhenHidden = true) =>
