@@ -225,7 +225,7 @@ internal static class Levels
         Obj(name, [Canvas(10, hidesBelow: true)], new[]
         {
             Obj(name + "Backdrop", [Stretch(), Image(color)]),
-            Label(name + "Title", Rect(0.5f, 1, 0, -110, 900, 90), title, 60, color: "#FFFFFF"),
+            Label(name + "Title", Rect(0.5f, 1, 0, -110, 900, 90), title, 60, color: "#FFFFFF", bold: true),
         }.Concat(extra ?? []).Concat(buttons).Concat(last ?? []), active: false);
 
     private static JsonObject PauseScreen(string level) => Screen("PauseScreen", "PAUSED", "#0B1220CC",
