@@ -90,7 +90,8 @@ public class chainsaw : HandCore
                 fireAudioSource.Play();
             }
             chain?.SetFloat("_panning", ChainPanning);
-            if (fireAnim is not null && myanimation is not null)
+            // Faded to once: the clip loops while the trigger stays held.
+            if (fireAnim is not null && myanimation is not null && !IsPlaying(fireAnim))
             {
                 myanimation[fireAnim.ShortName].Speed = fireAnimSpeed;
                 myanimation.CrossFade(fireAnim.ShortName, 0.1f);
@@ -100,7 +101,7 @@ public class chainsaw : HandCore
         if (drawing) return;
         SetOn(false);
         fireAudioSource?.Stop();
-        Idle(idleAnim, idleAnimSpeed);
+        if (!IsPlaying(idleAnim) || IsPlaying(fireAnim)) Idle(idleAnim, idleAnimSpeed);
         chain?.SetFloat("_panning", 0f);
     }
 

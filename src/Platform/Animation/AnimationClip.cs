@@ -43,8 +43,22 @@ public sealed partial class AnimationClip : Asset
 
     public bool HasRootMotion => RootPosition is not null || RootYaw is not null;
 
-    /// <summary>The last name segment: the clip "rifle/fire" plays as "fire" on a clip player.</summary>
-    public string ShortName => Name[(Name.LastIndexOf('/') + 1)..];
+    /// <summary>The last name segment: the clip "rifle/fire" plays as "fire" on a clip player. Kept until the name changes, so asking every frame allocates nothing.</summary>
+    public string ShortName
+    {
+        get
+        {
+            if (!ReferenceEquals(_shortNameOf, Name))
+            {
+                _shortNameOf = Name;
+                _shortName = Name[(Name.LastIndexOf('/') + 1)..];
+            }
+            return _shortName;
+        }
+    }
+
+    private string? _shortNameOf;
+    private string _shortName = "";
 
     public AnimationClip AddTrack(ClipTrack track)
     {

@@ -300,6 +300,22 @@ public sealed class ArsenalTests : IDisposable
     }
 
     [Fact]
+    public void Arsenal_EachOtherWeaponHeldStill_AllocatesNothingAFrame()
+    {
+        Seconds(2.1f);
+        for (int index = 1; index <= 21; index++)
+        {
+            _input.Tap(InputNames.CycleWeapons);
+            Seconds(2.5f);
+            if (index < 12) continue;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            HeadlessLoop.Step(_runtime, 120);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+            Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
+        }
+    }
+
+    [Fact]
     public void Slug_Launched_DealsItsDamageOnceAndStaysStuck()
     {
         var (counter, round) = Launch("SlugProjectile");
