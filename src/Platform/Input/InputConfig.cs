@@ -58,6 +58,8 @@ public sealed class InputConfig
             [InputNames.Screenshot] = ["F12"],
             [InputNames.FrameRate] = ["F2"],
             [InputNames.WeaponWheel] = ["Tab"],
+            [InputNames.TourStart] = ["Q"],
+            [InputNames.TourStop] = ["W"],
             ["Weapon1"] = ["One"], ["Weapon2"] = ["Two"], ["Weapon3"] = ["Three"], ["Weapon4"] = ["Four"], ["Weapon5"] = ["Five"],
             ["Weapon6"] = ["Six"], ["Weapon7"] = ["Seven"], ["Weapon8"] = ["Eight"], ["Weapon9"] = ["Nine"], ["Weapon10"] = ["Zero"],
         },
