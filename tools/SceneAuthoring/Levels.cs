@@ -168,6 +168,7 @@ internal static class Levels
                 yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "concrete")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
         }
         foreach (var extra in Hazards.Extras(level.Number)) yield return extra;
+        foreach (var creature in Creatures.ForLevel(level.Number)) yield return creature;
         if (range) yield break;
         for (var i = 0; i < 3 + level.Number; i++)
         {

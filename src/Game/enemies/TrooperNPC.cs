@@ -50,15 +50,19 @@ public class TrooperNPC : Creature
     }
 
     /// <summary>
-    /// The walk clip moves the body. An idle pose carries no motion, so the path's pull is added
-    /// as the agent would accelerate along it; without it a standing trooper would never set off.
+    /// The walk clip moves the body. A pose between standing and walking carries less motion than
+    /// its speed asks for, so a standing trooper would never get going on it alone: while the
+    /// agent's own pick-up along the path is faster, that moves him instead; and once he has
+    /// arrived or was told to stop, the agent brakes him rather than the stride carrying him on.
     /// </summary>
     protected override void OnAnimatorMove()
     {
         if (agent is null || animator is null || Time.DeltaTime <= 0f) return;
-        var velocity = animator.DeltaPosition / Time.DeltaTime;
-        if (!agent.IsStopped) velocity = MathEx.MoveTowards(velocity, agent.DesiredVelocity, agent.Acceleration * Time.DeltaTime);
-        agent.Velocity = velocity;
+        var dt = Time.DeltaTime;
+        var rooted = animator.DeltaPosition / dt;
+        var wanted = agent.IsStopped ? Vector3.Zero : agent.DesiredVelocity;
+        var steered = MathEx.MoveTowards(agent.Velocity, wanted, agent.Acceleration * dt);
+        agent.Velocity = wanted != Vector3.Zero && rooted.LengthSquared() >= steered.LengthSquared() ? rooted : steered;
     }
 
     protected override void OnAnimatorIK(int layerIndex)

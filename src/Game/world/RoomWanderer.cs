@@ -29,10 +29,9 @@ public class RoomWanderer : Behaviour
     private int _spot;
     private float _progress;
 
-    protected override void Awake() => _camera = WanderCam ?? Transform;
-
     protected override void Start()
     {
+        _camera = WanderCam ?? Transform;
         _spot = 0;
         IsWandering = false;
         _startPosition = Vector3.Zero;
