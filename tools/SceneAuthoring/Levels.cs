@@ -3,10 +3,28 @@ using static SceneAuthoring.Ui;
 
 namespace SceneAuthoring;
 
-/// <summary>The eight level scenes: mission, HUD, flow screens, loading screen, the player and the targets.</summary>
+/// <summary>
+/// The eight level scenes: mission, HUD, flow screens and loading screen are shared here; each
+/// level's ground, buildings, cover, cast, light and fog are laid out in its own file.
+/// </summary>
 internal static class Levels
 {
-    private sealed record Level(int Number, string[] Objectives, (string Tag, int Count)[] Targets, string Title);
+    private sealed record Level(int Number, string[] Objectives, string Title, Action<Layout> Lay)
+    {
+        private Layout? _layout;
+
+        /// <summary>The level's layout, built once and shared by the scene and its card.</summary>
+        public Layout Layout
+        {
+            get
+            {
+                if (_layout is not null) return _layout;
+                _layout = new Layout(Number);
+                Lay(_layout);
+                return _layout;
+            }
+        }
+    }
 
     private static readonly Dictionary<string, string> ObjectiveLines = new()
     {
@@ -17,6 +35,8 @@ internal static class Levels
         ["Boss"] = "Defeat the commander",
         ["MachineGun"] = "Destroy the machine-gun nests",
         ["APC"] = "Knock out the armoured vehicles",
+        ["Hostage"] = "Reach the hostage",
+        ["Bomb"] = "Find and defuse the bomb",
     };
 
     /// <summary>Short names for the opening banner of a level with several objectives: it names them all.</summary>
@@ -29,29 +49,34 @@ internal static class Levels
         ["Boss"] = "the commander",
         ["MachineGun"] = "gun nests",
         ["APC"] = "vehicles",
+        ["Hostage"] = "rescue the hostage",
+        ["Bomb"] = "defuse the bomb",
     };
 
-    private static string Banner(IReadOnlyList<string> objectives) => objectives.Count == 1
-        ? ObjectiveLines[objectives[0]]
-        : "Clear " + string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
-
-    /// <summary>The look of each kind of stand-in target.</summary>
-    private static readonly Dictionary<string, string> Models = new()
+    private static string Banner(IReadOnlyList<string> objectives, IReadOnlyList<string> conditions)
     {
-        ["Sniper"] = "model.enemysniper", ["GroundEnemy"] = "model.soldier", ["Agent"] = "model.agent", ["Boss"] = "model.boss",
-        ["Metal"] = "model.mine", ["MachineGun"] = "model.nest", ["APC"] = "model.vehicle",
-    };
+        if (objectives.Count == 1 && conditions.Count == 0) return ObjectiveLines[objectives[0]];
+        var clear = objectives.Count == 1 ? ObjectiveNouns[objectives[0]]
+            : string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
+        return conditions.Count == 0 ? "Clear " + clear : "Clear " + clear + ", " + string.Join(" and ", conditions.Select(c => ObjectiveNouns[c]));
+    }
+
+    /// <summary>The hostage and bomb of a level, which get objective lines after its objectives.</summary>
+    private static string[] ConditionsOf(Level level) => level.Layout.Conditions.Select(c => c.Kind).Distinct().ToArray();
+
+    /// <summary>Objectives and conditions on their lines (the HUD's lines, and what the conditions tick).</summary>
+    private static Dictionary<string, int> AllLines(Level level) => LineNumbers([.. level.Objectives, .. ConditionsOf(level)]);
 
     private static readonly Level[] All =
     [
-        new(1, ["GroundEnemy"], [("GroundEnemy", 3)], "Practice Range"),
-        new(2, ["Sniper", "GroundEnemy"], [("Sniper", 2), ("GroundEnemy", 4)], "Ridge Line"),
-        new(3, ["GroundEnemy", "Metal"], [("GroundEnemy", 5), ("Metal", 3)], "Minefield"),
-        new(4, ["Agent", "MachineGun"], [("Agent", 4), ("MachineGun", 2)], "Safe House"),
-        new(5, ["Sniper", "GroundEnemy", "APC"], [("Sniper", 2), ("GroundEnemy", 6), ("APC", 1)], "Convoy"),
-        new(6, ["Agent", "Boss"], [("Agent", 5), ("Boss", 1)], "Compound"),
-        new(7, ["GroundEnemy", "MachineGun", "APC"], [("GroundEnemy", 8), ("MachineGun", 3), ("APC", 2)], "Harbour"),
-        new(8, ["Sniper", "Agent", "GroundEnemy", "Boss"], [("Sniper", 3), ("Agent", 4), ("GroundEnemy", 8), ("Boss", 1)], "Last Stand"),
+        new(1, ["GroundEnemy"], "Practice Range", PracticeRange.Build),
+        new(2, ["Sniper", "GroundEnemy"], "Ridge Line", RidgeLine.Build),
+        new(3, ["GroundEnemy", "Metal"], "Minefield", Minefield.Build),
+        new(4, ["Agent", "MachineGun"], "Safe House", SafeHouse.Build),
+        new(5, ["Sniper", "GroundEnemy", "APC"], "Convoy", Convoy.Build),
+        new(6, ["Agent", "Boss"], "Compound", Compound.Build),
+        new(7, ["GroundEnemy", "MachineGun", "APC"], "Harbour", Harbour.Build),
+        new(8, ["Sniper", "Agent", "GroundEnemy", "Boss"], "Last Stand", LastStand.Build),
     ];
 
     public static IEnumerable<(string Name, JsonObject Scene)> Build(Func<string, bool> templateExists)
@@ -66,132 +91,74 @@ internal static class Levels
     {
         var level = All[number - 1];
         var objectives = level.Objectives.Length == 1 ? "1 objective" : $"{level.Objectives.Length} objectives";
-        return $"{objectives}, {level.Targets.Sum(t => t.Count)} targets";
+        return $"{objectives}, {level.Layout.Counts.Values.Sum()} targets";
     }
 
     private static JsonObject Scene(Level level, Func<string, bool> templateExists)
     {
         var name = $"Level1.{level.Number}";
         var next = level.Number < 8 ? $"Level1.{level.Number + 1}" : "MainMenu";
+        var layout = level.Layout;
+        foreach (var objective in level.Objectives)
+            if (!layout.Counts.ContainsKey(objective)) throw new InvalidOperationException($"{name} lists '{objective}' but places none.");
         var objects = new List<JsonObject>
         {
             Obj("GameLogic", new[] { C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear"))) }
-                .Concat(LevelExtras.GameLogicComponents(LineNumbers(level.Objectives)))),
+                .Concat(LevelExtras.GameLogicComponents(AllLines(level).Where(p => level.Objectives.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value)))),
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
             Obj("HashIds"),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
-            Player(templateExists),
+            Obj("Navigation", [C("LevelNavigation")]),
+            Player(templateExists, layout),
         };
         // The player template brings its own weapon camera.
         if (!templateExists("Player")) objects.Add(Obj("weaponcamera"));
-        objects.AddRange(World(level, range: level.Number == 1 && templateExists("PlayerRange")));
-        objects.Add(Obj("Targets", children: Targets(level, range: level.Number == 1 && templateExists("PlayerRange"))));
+        objects.Add(Obj("World", children: layout.World));
+        objects.Add(Look.Ambience(level.Number));
+        objects.Add(Obj("Waypoints", children: layout.Routes));
+        objects.Add(Obj("Pickups", children: layout.Pickups));
+        objects.Add(Obj("Targets", children: layout.CastObjects));
+        var lines = AllLines(level);
+        foreach (var (kind, at) in layout.Conditions)
+            objects.Add(kind == "Hostage" ? WorldProps.Hostage([at.X, at.Y, at.Z], lines[kind]) : WorldProps.Bomb([at.X, at.Y, at.Z], lines[kind]));
+        objects.AddRange(Creatures.ForLevel(level.Number));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));
         objects.Add(LevelCompleteScreen(name, next));
         objects.Add(LoadingScreen());
         objects.AddRange(LevelExtras.Objects());
-        var fogEnd = 160 - level.Number * 8;
         return new JsonObject
         {
-            ["render"] = Look.Render(level.Number, fogEnd),
+            ["render"] = layout.Render(),
             ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
         };
     }
 
     /// <summary>The player's template once it exists; until then a stand-in with health and grenades.</summary>
-    private static JsonObject Player(Func<string, bool> templateExists) =>
-        templateExists("Player")
+    private static JsonObject Player(Func<string, bool> templateExists, Layout layout)
+    {
+        float[] at = [layout.Start.X, layout.Start.Y, layout.Start.Z];
+        float[] facing = [0, layout.StartYaw, 0];
+        return templateExists("Player")
             ? new JsonObject
             {
-                ["template"] = "Player", ["name"] = "playerController", ["position"] = V(0, 1, 0),
+                ["template"] = "Player", ["name"] = "playerController", ["position"] = V(at), ["rotation"] = V(facing),
                 // The selector keeps the HUD's counters.
                 ["overrides"] = new JsonArray(C("weaponselector", ("path", "."), ("ammotext", Ref("HUD/WeaponPanel/AmmoText")), ("grenadetext", Ref("HUD/grenadetext")))),
             }
             : Obj("playerController", [C("PlaceholderPlayer")],
                 [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
-                tag: "Player", position: [0, 1, 0]);
-
-    /// <summary>Targets stand in rows facing the player; on the practice range they stand in its open middle.</summary>
-    private static IEnumerable<JsonObject> Targets(Level level, bool range)
-    {
-        var i = 0;
-        foreach (var (tag, count) in level.Targets)
-            for (var k = 0; k < count; k++, i++)
-            {
-                float[] at = range ? [-4 + i * 4, 0, 18] : [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7];
-                if (Hazard(tag, $"{tag}Target{k + 1}", at) is { } hazard)
-                {
-                    yield return hazard;
-                    continue;
-                }
-                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: at);
-                target["rotation"] = V(0, 180, 0);
-                yield return target;
-            }
-    }
-
-    /// <summary>Mines, gun nests and vehicles are the real hazards; the other kinds stay stand-ins.</summary>
-    private static JsonObject? Hazard(string tag, string name, float[] at) => tag switch
-    {
-        "Metal" => Hazards.Mine(name, at),
-        "MachineGun" => Hazards.Nest(name, at),
-        "APC" => Hazards.Vehicle(name, at),
-        _ => null,
-    };
-
-    private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
-
-    /// <summary>What shots hit: a body-sized capsule for people, a box for mines, nests and vehicles.</summary>
-    private static JsonObject Collider(string tag) => tag switch
-    {
-        "Metal" => C("BoxCollider", ("Size", V(0.6f, 0.2f, 0.6f)), ("Center", V(0, 0.1f, 0))),
-        "MachineGun" => C("BoxCollider", ("Size", V(1.6f, 1.3f, 1.6f)), ("Center", V(0, 0.65f, 0))),
-        "APC" => C("BoxCollider", ("Size", V(2.6f, 2.2f, 5.2f)), ("Center", V(0, 1.1f, 0))),
-        _ => C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.8f), ("Center", V(0, 0.9f, 0))),
-    };
-
-    /// <summary>Ground, a few walls and props, and the sun; the fog closes in as the levels go on.</summary>
-    private static IEnumerable<JsonObject> World(Level level, bool range)
-    {
-        yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
-        yield return Look.Ambience(level.Number);
-        if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
-        else
-        {
-            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", Look.GroundOf(level.Number)))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
-                tag: Look.TagOf(Look.GroundOf(level.Number)), position: [0, -0.5f, 0]);
-            var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
-            var n = 0;
-            foreach (var (x, z, w, d) in walls)
-                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "concrete")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
-        }
-        foreach (var extra in Hazards.Extras(level.Number)) yield return extra;
-        foreach (var creature in Creatures.ForLevel(level.Number)) yield return creature;
-        if (range) yield break;
-        for (var i = 0; i < 3 + level.Number; i++)
-        {
-            var x = -16 + (i * 37 + level.Number * 11) % 32;
-            var z = 8 + (i * 23 + level.Number * 7) % 26;
-            var barrel = i % 3 == 2;
-            if (barrel)
-            {
-                yield return Hazards.Barrel($"Cover{i + 1}", [x, 0, z]);
-                continue;
-            }
-            var collider = barrel ? C("CapsuleCollider", ("Radius", 0.3f), ("Height", 0.9f), ("Center", V(0, 0.45f, 0))) : C("BoxCollider", ("Size", V(0.8f, 0.8f, 0.8f)), ("Center", V(0, 0.4f, 0)));
-            yield return Obj($"Cover{i + 1}", [collider], [Model(barrel ? "model.barrel" : "model.crate")], tag: barrel ? "metal" : "wood", position: [x, 0, z]);
-        }
+                tag: "Player", position: at, rotation: facing);
     }
 
     private static JsonObject Hud(Level level, string next)
     {
         var lines = new List<JsonObject>();
-        var lineOf = LineNumbers(level.Objectives);
+        var lineOf = AllLines(level);
         for (var n = 1; n <= 5; n++)
         {
-            var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
+            var objective = lineOf.Keys.FirstOrDefault(o => lineOf[o] == n);
             var text = objective is null ? "" : ObjectiveLines[objective];
             lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
             lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
@@ -214,7 +181,7 @@ internal static class Levels
         {
             Obj("damagetexture", [Stretch(), C("RawImage", ("Color", "#B0101080"), ("RaycastTarget", false))]),
             Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
-            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives), level.Objectives.Length > 2 ? 22 : 26)],
+            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives, ConditionsOf(level)), level.Objectives.Length + ConditionsOf(level).Length > 2 ? 22 : 26)],
                 extra: [C("Animator", ("Controller", "objective"))]),
             // Written from the bindings when shown.
             Label("UserManual", Rect(0.5f, 0.5f, 0, 130, 1160, 110), "", 17, enabled: false),

@@ -29,6 +29,10 @@ public static class GameContent
         Controllers.Build(assets);
         Characters.Build(kit);
         Props.Build(kit);
+        Foliage.Build(kit);
+        Structures.Build(kit);
+        Buildings.Build(kit);
+        TerrainMeshes.Build(assets);
         var sounds = new List<string>();
         var loops = new List<string>();
         foreach (var recipe in SoundBank.All)

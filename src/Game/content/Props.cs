@@ -96,7 +96,8 @@ internal static class Props
         Simple(kit, "projectile.pulse", "Pulse", [], b => b.Sphere(Vector3.Zero, P(0.05f, 0.05f, 0.1f), Palette.Cyan), material: kit.Glow);
     }
 
-    private static void Simple(ModelKit kit, string name, string label, string[] sounds, Action<ShapeBuilder> shape,
+    /// <summary>A model of one mesh, with the sounds the content viewer plays for it.</summary>
+    internal static void Simple(ModelKit kit, string name, string label, string[] sounds, Action<ShapeBuilder> shape,
         Action<ModelKit, SceneObject>? extra = null, Platform.Rendering.Material? material = null)
     {
         var root = kit.Begin(name);
