@@ -149,8 +149,10 @@ public sealed class InputConfig
 
     private static readonly Lazy<InputConfig> KnownDefaults = new(Defaults);
 
-    // Menu actions share keys with play actions on purpose (Escape pauses and cancels).
-    private static readonly HashSet<string> MenuActions = [InputNames.Pause, InputNames.Submit, InputNames.Cancel, InputNames.UIHorizontal, InputNames.UIVertical, InputNames.Quit];
+    // Menu actions share keys with play actions on purpose (Escape pauses and cancels; the camera
+    // tour, read only where nobody plays, starts on Q and stops on W).
+    private static readonly HashSet<string> MenuActions = [InputNames.Pause, InputNames.Submit, InputNames.Cancel, InputNames.UIHorizontal, InputNames.UIVertical, InputNames.Quit,
+        InputNames.TourStart, InputNames.TourStop];
 
     /// <summary>Warns about a key that two play actions share: both keep it, but one press does two things.</summary>
     private static void ReportSharedKeys(Dictionary<string, string[]> buttons, Dictionary<string, AxisBinding> axes, string field, string path, Log log)
