@@ -28,6 +28,8 @@ public class TrooperNPC : Creature
             lookweight = 1f;
             _lookTarget = seen.Position + EyeHeight;
             TurnToward(seen.Position - Transform.Position);
+            // Standing to stare, the legs come to rest with the body.
+            SetSpeed();
             return;
         }
         lookweight = 0f;
@@ -44,7 +46,9 @@ public class TrooperNPC : Creature
         return true;
     }
 
-    protected override void AfterWallTest()
+    protected override void AfterWallTest() => SetSpeed();
+
+    private void SetSpeed()
     {
         if (agent is not null) animator?.SetFloat("speed", agent.Velocity.Length());
     }

@@ -202,6 +202,24 @@ public class CreatureTests
     }
 
     [Fact]
+    public void Trooper_WalkingWhenThePlayerComesIntoView_StopsAndItsLegsComeToRest()
+    {
+        using var f = new HazardField();
+        f.Place("Player", new Vector3(0, 0, 12));
+        var wall = f.Box("Wall", new Vector3(0, 1.5f, 6), new Vector3(30, 3, 0.3f));
+        var t = f.Place("Trooper", Vector3.Zero).GetComponent<TrooperNPC>()!;
+        Assert.True(f.StepUntil(() => t.animator!.GetFloat("speed") > 1f, 300), "it never set off");
+
+        f.Scene.Destroy(wall);
+        t.Transform.LookAt(new Vector3(0, 0, 12));
+        f.StepSeconds(1.5f);
+
+        Assert.Equal(1f, t.lookweight);
+        Assert.True(t.animator!.GetFloat("speed") < 0.1f, $"speed {t.animator.GetFloat("speed")}");
+        Assert.True(t.agent!.Velocity.Length() < 0.1f);
+    }
+
+    [Fact]
     public void Trooper_Wandering_SetsOffFromStandingOnItsWalkClip()
     {
         using var f = new HazardField();
