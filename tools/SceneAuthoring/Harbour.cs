@@ -25,11 +25,11 @@ internal static class Harbour
         // Containers: three lanes, some stacked.
         var colours = 0;
         foreach (var x in new[] { -30f, -22f, -14f, 14f, 22f, 30f })
-        foreach (var z in new[] { -14f, 0f, 14f })
-        {
-            l.Structure($"container.{colours++ % 4 + 1}", x, z, 0, tag: "metal");
-            if ((x + z) % 3 == 0) l.Structure($"container.{colours % 4 + 1}", x, z, 0, lift: 2.6f, tag: "metal");
-        }
+            foreach (var z in new[] { -14f, 0f, 14f })
+            {
+                l.Structure($"container.{colours++ % 4 + 1}", x, z, 0, tag: "metal");
+                if ((x + z) % 3 == 0) l.Structure($"container.{colours % 4 + 1}", x, z, 0, lift: 2.6f, tag: "metal");
+            }
         foreach (var cx in new[] { -20f, 18f })
         {
             l.Dressing("crane", cx, 27);
@@ -58,6 +58,7 @@ internal static class Harbour
         l.Enemy("GroundEnemy", -26, 28, 180, null, (-26, 28), (-40, 26), (-30, 20));
         l.Enemy("GroundEnemy", 26, 20, 180, null, (26, 20), (40, 26), (36, 18));
         l.Barrel(-3, 14); l.Barrel(3, 14.5f); l.Barrel(-1.5f, 26);
+        l.Barrel(31.8f, 23.4f); l.Barrel(32.8f, 24.4f);
         l.Pickup("crate", -4, -44);
         // Two vehicles take four grenades or more: the lanes hold spares.
         l.Pickup("grenade", 20, -24);
