@@ -108,6 +108,7 @@ internal static class Levels
         objects.Add(Obj("Waypoints", children: layout.Routes));
         objects.Add(Obj("Pickups", children: layout.Pickups));
         objects.Add(Obj("Targets", children: layout.CastObjects));
+        objects.AddRange(Creatures.ForLevel(level.Number));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));
