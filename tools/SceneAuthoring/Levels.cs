@@ -77,7 +77,7 @@ internal static class Levels
         {
             Obj("GameLogic", [C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear")))]),
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
-            Obj("HashIds"),
+            Obj("HashIds", [C("NPCHashIDs")]),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
             Player(templateExists),
         };
@@ -111,17 +111,40 @@ internal static class Levels
                 [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
                 tag: "Player", position: [0, 1, 0]);
 
-    /// <summary>Targets stand in rows facing the player; on the practice range they stand in its open middle.</summary>
+    /// <summary>
+    /// Enemies stand in rows facing the player, each soldier, agent and boss walking a small loop
+    /// around his place, snipers at fixed posts; on the practice range they stand in its open middle.
+    /// Mines, nests and vehicles are still stand-in targets.
+    /// </summary>
     private static IEnumerable<JsonObject> Targets(Level level, bool range)
     {
         var i = 0;
+        var lines = LineNumbers(level.Objectives);
         foreach (var (tag, count) in level.Targets)
             for (var k = 0; k < count; k++, i++)
             {
-                var target = Obj($"{tag}Target{k + 1}", [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: range ? [-4 + i * 4, 0, 18] : [-12.5f + (i % 6) * 5, 0, 14 + (i / 6) * 7]);
-                target["rotation"] = V(0, 180, 0);
-                yield return target;
+                // Out of sight of the start: the player walks up to the fight. Snipers keep to the back wall.
+                float[] at = range ? [-4 + i * 4, 0, 18] : tag == "Sniper" ? [-15 + k * 10, 0, 44] : [-12.5f + (i % 6) * 5, 0, 30 + (i / 6) * 6];
+                var name = $"{tag}Target{k + 1}";
+                var line = lines.GetValueOrDefault(tag);
+                var loop = Enemies.Loop(at[0], at[2], 2f);
+                IEnumerable<JsonObject> placed = tag switch
+                {
+                    "GroundEnemy" => Enemies.Soldier(name, tag, at, loop, objectiveLine: line, rifleman: k % 2 == 1),
+                    "Agent" => Enemies.Soldier(name, tag, at, loop, objectiveLine: line),
+                    "Boss" => Enemies.Boss(name, at, loop, objectiveLine: line),
+                    "Sniper" => [Enemies.Sniper(name, tag, at, 180)],
+                    _ => [StandIn(name, tag, at, range)],
+                };
+                foreach (var o in placed) yield return o;
             }
+    }
+
+    private static JsonObject StandIn(string name, string tag, float[] at, bool range)
+    {
+        var target = Obj(name, [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: at);
+        target["rotation"] = V(0, 180, 0);
+        return target;
     }
 
     private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };

@@ -21,6 +21,7 @@ public static partial class Program
         bool TemplateExists(string name) => File.Exists(Path.Combine(content, "templates", name + ".json"));
         Write(Path.Combine(content, "scenes", "MainMenu.json"), Menu.Scene());
         Write(Path.Combine(content, "templates", "LevelCard.json"), Menu.Card());
+        foreach (var (name, template) in Enemies.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         foreach (var (name, scene) in Levels.Build(TemplateExists)) Write(Path.Combine(content, "scenes", name + ".json"), scene);
         return 0;
     }

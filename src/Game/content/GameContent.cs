@@ -28,6 +28,7 @@ public static class GameContent
         Controllers.Build(assets);
         Characters.Build(kit);
         Props.Build(kit);
+        EnemyIcons.Register(assets);
         var sounds = new List<string>();
         var loops = new List<string>();
         foreach (var recipe in SoundBank.All)

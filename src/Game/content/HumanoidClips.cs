@@ -80,9 +80,9 @@ internal static class HumanoidClips
     {
         // One aimed shot per pass: the hit lands with the sound, the shot is counted.
         kit.Clip(ClipTable.New("npcsniper/shoot").Hold(AimR, AimL)
-            .Turn(Torso, (0f, Vector3.Zero), (0.33f, Vector3.Zero), (0.37f, E(-6, 0, 1)), (0.6f, Vector3.Zero), (1f, Vector3.Zero))
-            .Event(0.05f, "AssignShootingAudioClip").Event(0.5f, "ActivateMuzzleFlash").Event(0.5f, "PlayShootingAudioClip")
-            .Event(0.5f, "BulletCounts").Event(0.6f, "DeactivateMuzzleFlash"));
+            .Turn(Torso, (0f, Vector3.Zero), (0.66f, Vector3.Zero), (0.7f, E(-6, 0, 1)), (0.9f, Vector3.Zero), (1f, Vector3.Zero))
+            .Event(0.05f, "AssignShootingAudioClip").Event(1.0f, "ActivateMuzzleFlash").Event(1.0f, "PlayShootingAudioClip")
+            .Event(1.0f, "BulletCounts").Event(1.1f, "DeactivateMuzzleFlash"));
         kit.Clip(ClipTable.New("npcsniper/reload")
             .Turn(ArmR, (0f, HoldR), (1f, HoldR))
             .Turn(ArmL, (0f, HoldL), (0.25f, E(-20, 0, -10)), (0.5f, E(-20, 0, -10)), (0.75f, HoldL), (1f, HoldL))

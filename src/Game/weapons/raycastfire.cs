@@ -28,6 +28,8 @@ public class raycastfire : Behaviour
     public SceneObject? impactmelee;
     public SceneObject? impactnodecal;
 
+    private SoundEmitter? _emitter;
+
     private const float MeleeSpread = 0.1f;
     private const float MeleeRange = 3f;
     private const float MeleeForce = 500f;
@@ -43,6 +45,8 @@ public class raycastfire : Behaviour
     public void firebullet()
     {
         var forward = Transform.Forward;
+        // Every shot is heard; a hit on an enemy this frame widens the range it is heard at.
+        Emitter?.Emit();
         if (!Cast(inaccuracy, range, out var hit)) return;
         hit.Rigidbody?.AddForceAtPosition(force * forward, hit.Point, ForceMode.Force);
         var target = hit.SceneObject!;
@@ -106,9 +110,11 @@ public class raycastfire : Behaviour
 
     private void SetEmitterRange(float value)
     {
-        var emitter = Find("playerController")?.GetComponent<SoundEmitter>();
+        var emitter = Emitter;
         if (emitter is not null) emitter.range = value;
     }
+
+    private SoundEmitter? Emitter => _emitter is { IsActiveAndEnabled: true } ? _emitter : _emitter = Find("playerController")?.GetComponent<SoundEmitter>();
 
     private SceneObject? Template(ImpactKind kind) => kind switch
     {
