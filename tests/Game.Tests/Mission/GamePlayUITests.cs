@@ -12,7 +12,7 @@ public class GamePlayUITests
     private static void KillTargets(GameRuntime game)
     {
         foreach (var o in game.Scene!.AllObjects().ToList())
-            if (o.GetComponent<PlaceholderTarget>() is not null) o.SendMessage("Damage", 1000f);
+            if (Array.IndexOf(GameLogic.ObjectiveKeys, o.Tag) >= 0) o.SendMessage("Damage", 1000f);
     }
 
     [Fact]
