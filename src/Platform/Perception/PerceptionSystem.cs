@@ -24,6 +24,7 @@ public sealed class PerceptionSystem : SceneSystem
     private readonly List<SightObserver> _observerPass = new();
     private readonly List<HearingListener> _listenerPass = new();
     private int _joined;
+    private PhysicsWorld? _physics;
 
     /// <summary>While set the desktop debug view draws sight cones and hearing ranges (F3).</summary>
     public bool DebugDraw { get; set; }
@@ -36,6 +37,9 @@ public sealed class PerceptionSystem : SceneSystem
     public SightTarget? Target => _targets.Count > 0 ? _targets[0] : null;
 
     protected internal override int Order => 50;
+
+    // Made here, not while the systems run: a system made mid-phase would change their list.
+    protected internal override void OnAttached() => _physics = Scene.GetSystem<PhysicsWorld>();
 
     internal void AddObserver(SightObserver o)
     {
@@ -178,11 +182,11 @@ public sealed class PerceptionSystem : SceneSystem
         else if (rec.VisibleTime > 0f) LoseSight(o);
     }
 
-    private static bool Sees(SightObserver o, Vector3 eye, SightTarget target, Vector3 basePos)
+    private bool Sees(SightObserver o, Vector3 eye, SightTarget target, Vector3 basePos)
     {
         var forward = o.Transform.Forward;
         var cosHalf = MathF.Cos(Math.Clamp(o.fieldOfView, 0f, 360f) * 0.5f * MathEx.Deg2Rad);
-        var physics = o.Scene!.GetSystem<PhysicsWorld>();
+        var physics = _physics!;
         var points = target.Points;
         var count = Math.Max(points.Length, 1);
         for (var i = 0; i < count; i++)
@@ -237,7 +241,7 @@ public sealed class PerceptionSystem : SceneSystem
     private void Hear(SoundEmitter e)
     {
         var source = e.Transform.Position + new Vector3(0f, e.height, 0f);
-        var physics = Scene.GetSystem<PhysicsWorld>();
+        var physics = _physics!;
         _listenerPass.Clear();
         _listenerPass.AddRange(_listeners);
         foreach (var l in _listenerPass)
