@@ -10,7 +10,7 @@ public static class CrashReport
     {
         try
         {
-            var folder = UserFolders.DataFolder();
+            var folder = UserFolders.DataFolder(Program.DataFolderName);
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, UserFolders.Timestamped("crash", "txt"));
             File.WriteAllText(path, $"{DateTime.Now:O}\n{Environment.OSVersion} .NET {Environment.Version}\n\n{error}\n");

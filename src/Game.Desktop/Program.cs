@@ -10,6 +10,12 @@ namespace Game.Desktop;
 /// </summary>
 public static class Program
 {
+    /// <summary>The game's folder under the player's configuration and data folders.</summary>
+    public const string DataFolderName = "frontline";
+
+    /// <summary>The window's caption.</summary>
+    public const string Title = "Frontline";
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -39,7 +45,7 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        using var runtime = new Runtime(new RuntimeOptions { ContentRoot = FindContent() });
+        using var runtime = new Runtime(new RuntimeOptions { ContentRoot = FindContent(), GameFolderName = DataFolderName });
         RenderingAssets.RegisterDefaults(runtime.Assets);
         GameSetup.Configure(runtime);
         var scene = options.Scene;
@@ -63,7 +69,7 @@ public static class Program
             return 0;
         }
 
-        var window = new WindowOptions().WithStored(runtime.Settings);
+        var window = new WindowOptions { Title = Title }.WithStored(runtime.Settings);
         if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };

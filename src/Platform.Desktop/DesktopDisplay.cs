@@ -115,7 +115,11 @@ public sealed class DesktopDisplay : IDisplay
     public int AnisotropicFiltering
     {
         get => _anisotropic;
-        set => _anisotropic = Math.Max(0, value);
+        set
+        {
+            _anisotropic = Math.Max(0, value);
+            _runtime.Rendering.AnisotropicFiltering = Math.Min(_anisotropic, 2);
+        }
     }
 
     public int QualityLevel

@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly RaylibUiPass _ui = new();
     private readonly RaylibGuiPass _gui = new();
+    private readonly RaylibRadarPass _radar = new();
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
@@ -33,6 +34,9 @@ public sealed class DesktopHost : IDisposable
         Display = new DesktopDisplay(runtime, this, Options);
         Renderer = new RaylibRenderer(runtime);
         _loadError = new LoadErrorBanner(runtime);
+        ScreenshotFolder = runtime.Options.GameFolderName is { } name
+            ? UserFolders.ScreenshotsFolder(name)
+            : Path.Combine(runtime.Settings.Folder, "screenshots");
     }
 
     public WindowOptions Options { get; }
@@ -46,8 +50,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>Where F12 saves its pictures.</summary>
-    public string ScreenshotFolder { get; set; } = UserFolders.ScreenshotsFolder();
+    /// <summary>Where F12 saves its pictures: screenshots/ in the game's data folder (beside the settings when the runtime has no game folder name).</summary>
+    public string ScreenshotFolder { get; set; }
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no window can open.</summary>
     public void Open()
@@ -152,7 +156,11 @@ public sealed class DesktopHost : IDisposable
     private void DrawOverlays()
     {
         var scene = _runtime.Scenes.Active;
-        if (scene is not null) _ui.Draw(_runtime, scene);
+        if (scene is not null)
+        {
+            _ui.Draw(_runtime, scene);
+            _radar.Draw(scene);
+        }
         _runtime.RunGuiPass();
         _gui.Draw(_runtime);
         _loadError.Draw(Raylib.GetScreenWidth());

@@ -1,22 +1,20 @@
 namespace Platform.Desktop;
 
-/// <summary>Where the game keeps files for the player: crash reports and screenshots.</summary>
+/// <summary>Where the game keeps files for the player: crash reports and screenshots, under the folder name the program passes.</summary>
 public static class UserFolders
 {
-    public const string GameFolder = "frontline";
-
-    /// <summary>$XDG_DATA_HOME/frontline, else ~/.local/share/frontline (the local application data folder on Windows).</summary>
-    public static string DataFolder()
+    /// <summary>$XDG_DATA_HOME/NAME, else ~/.local/share/NAME (the local application data folder on Windows).</summary>
+    public static string DataFolder(string gameFolderName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, GameFolder);
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, gameFolderName);
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), GameFolder);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), gameFolderName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", GameFolder);
+        return Path.Combine(home, ".local", "share", gameFolderName);
     }
 
-    public static string ScreenshotsFolder() => Path.Combine(DataFolder(), "screenshots");
+    public static string ScreenshotsFolder(string gameFolderName) => Path.Combine(DataFolder(gameFolderName), "screenshots");
 
     /// <summary>A file name with the local time, e.g. "screenshot-20260101-120000-123.png".</summary>
     public static string Timestamped(string prefix, string extension) =>

@@ -8,7 +8,8 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed record WindowOptions
 {
-    public string Title { get; init; } = "Frontline";
+    /// <summary>The window's caption; the program passes the game's name.</summary>
+    public string Title { get; init; } = "";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public WindowMode Mode { get; init; } = WindowMode.Windowed;

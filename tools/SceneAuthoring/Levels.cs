@@ -35,13 +35,6 @@ internal static class Levels
         ? ObjectiveLines[objectives[0]]
         : "Clear " + string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
 
-    /// <summary>The look of each kind of stand-in target.</summary>
-    private static readonly Dictionary<string, string> Models = new()
-    {
-        ["Sniper"] = "model.enemysniper", ["GroundEnemy"] = "model.soldier", ["Agent"] = "model.agent", ["Boss"] = "model.boss",
-        ["Metal"] = "model.mine", ["MachineGun"] = "model.nest", ["APC"] = "model.vehicle",
-    };
-
     private static readonly Level[] All =
     [
         new(1, ["GroundEnemy"], [("GroundEnemy", 3)], "Practice Range"),
@@ -93,7 +86,7 @@ internal static class Levels
         var fogEnd = 160 - level.Number * 8;
         return new JsonObject
         {
-            ["render"] = new JsonObject { ["Ambient"] = "#404850", ["FogColor"] = "#8090A0", ["FogStart"] = 30, ["FogEnd"] = fogEnd },
+            ["render"] = Look.Render(level.Number, fogEnd),
             ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
         };
     }
@@ -114,7 +107,7 @@ internal static class Levels
     /// <summary>
     /// Enemies stand in rows facing the player, each soldier, agent and boss walking a small loop
     /// around his place, snipers at fixed posts; on the practice range they stand in its open middle.
-    /// Mines, nests and vehicles are still stand-in targets.
+    /// Mines, nests and vehicles are the hazards of their own builders.
     /// </summary>
     private static IEnumerable<JsonObject> Targets(Level level, bool range)
     {
@@ -134,29 +127,15 @@ internal static class Levels
                     "Agent" => Enemies.Soldier(name, tag, at, loop, objectiveLine: line),
                     "Boss" => Enemies.Boss(name, at, loop, objectiveLine: line),
                     "Sniper" => [Enemies.Sniper(name, tag, at, 180)],
-                    _ => [StandIn(name, tag, at, range)],
+                    "Metal" => [Hazards.Mine(name, at)],
+                    "MachineGun" => [Hazards.Nest(name, at)],
+                    _ => [Hazards.Vehicle(name, at)],
                 };
                 foreach (var o in placed) yield return o;
             }
     }
 
-    private static JsonObject StandIn(string name, string tag, float[] at, bool range)
-    {
-        var target = Obj(name, [C("PlaceholderTarget"), Collider(tag)], [Model(Models[tag])], tag: tag, position: at);
-        target["rotation"] = V(0, 180, 0);
-        return target;
-    }
-
     private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
-
-    /// <summary>What shots hit: a body-sized capsule for people, a box for mines, nests and vehicles.</summary>
-    private static JsonObject Collider(string tag) => tag switch
-    {
-        "Metal" => C("BoxCollider", ("Size", V(0.6f, 0.2f, 0.6f)), ("Center", V(0, 0.1f, 0))),
-        "MachineGun" => C("BoxCollider", ("Size", V(1.6f, 1.3f, 1.6f)), ("Center", V(0, 0.65f, 0))),
-        "APC" => C("BoxCollider", ("Size", V(2.6f, 2.2f, 5.2f)), ("Center", V(0, 1.1f, 0))),
-        _ => C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.8f), ("Center", V(0, 0.9f, 0))),
-    };
 
     /// <summary>Ground, a few walls and props, and the sun; the fog closes in as the levels go on.</summary>
     private static IEnumerable<JsonObject> World(Level level, bool range)
@@ -165,19 +144,25 @@ internal static class Levels
         if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
         else
         {
-            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", "concrete"))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
-                tag: "concrete", position: [0, -0.5f, 0]);
+            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", Look.GroundOf(level.Number)))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
+                tag: Look.TagOf(Look.GroundOf(level.Number)), position: [0, -0.5f, 0]);
             var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
             var n = 0;
             foreach (var (x, z, w, d) in walls)
-                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "grey")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
+                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "concrete")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
         }
+        foreach (var extra in Hazards.Extras(level.Number)) yield return extra;
         if (range) yield break;
         for (var i = 0; i < 3 + level.Number; i++)
         {
             var x = -16 + (i * 37 + level.Number * 11) % 32;
             var z = 8 + (i * 23 + level.Number * 7) % 26;
             var barrel = i % 3 == 2;
+            if (barrel)
+            {
+                yield return Hazards.Barrel($"Cover{i + 1}", [x, 0, z]);
+                continue;
+            }
             var collider = barrel ? C("CapsuleCollider", ("Radius", 0.3f), ("Height", 0.9f), ("Center", V(0, 0.45f, 0))) : C("BoxCollider", ("Size", V(0.8f, 0.8f, 0.8f)), ("Center", V(0, 0.4f, 0)));
             yield return Obj($"Cover{i + 1}", [collider], [Model(barrel ? "model.barrel" : "model.crate")], tag: barrel ? "metal" : "wood", position: [x, 0, z]);
         }
@@ -222,6 +207,7 @@ internal static class Levels
                 Obj("ArmourForeGround", [Stretch(), Image("#3C8CD6", fill: "Horizontal", raycast: false)]),
             ], active: false),
             Obj("ObjectiveLines", [Stretch()], lines),
+            Hazards.Radar(),
             Obj("Controls", [Stretch()], controls),
             // Escape pauses (and frees the cursor on the desktop).
             Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28, shortcut: "Pause"),

@@ -5,8 +5,8 @@ using System.Text.RegularExpressions;
 namespace SceneAuthoring;
 
 /// <summary>
-/// Writes the game's scene files (MainMenu, Level1.1 ... Level1.8) and the level card template into
-/// content/. Run from the repository root: dotnet run --project tools/SceneAuthoring. The written
+/// Writes the game's scene files (MainMenu, Level1.1 ... Level1.8), the level card template and the
+/// shot-mark templates (Impact*) into content/. Run from the repository root: dotnet run --project tools/SceneAuthoring. The written
 /// files are what the game loads; placed templates (Player, PlayerRange) are used once their files exist.
 /// </summary>
 public static partial class Program
@@ -19,10 +19,13 @@ public static partial class Program
         var content = Path.Combine(root, "content");
         if (!Directory.Exists(content)) { Console.Error.WriteLine($"No content folder under {root}."); return 1; }
         bool TemplateExists(string name) => File.Exists(Path.Combine(content, "templates", name + ".json"));
+        foreach (var (name, template) in Hazards.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         Write(Path.Combine(content, "scenes", "MainMenu.json"), Menu.Scene());
         Write(Path.Combine(content, "templates", "LevelCard.json"), Menu.Card());
         foreach (var (name, template) in Enemies.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         foreach (var (name, scene) in Levels.Build(TemplateExists)) Write(Path.Combine(content, "scenes", name + ".json"), scene);
+        foreach (var (name, template) in Impacts.Build()) Write(Path.Combine(content, "templates", name + ".json"), template);
+        PlayerWeapons.Write(content);
         return 0;
     }
 

@@ -18,6 +18,7 @@ public static class GameContent
 
     public static ContentCatalog Register(AssetRegistry assets, TemplateLibrary templates)
     {
+        Surfaces.Build(assets);
         var kit = new ModelKit(assets, templates);
         HumanoidClips.Build(kit);
         MenuClips.Build(kit);

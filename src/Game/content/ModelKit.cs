@@ -23,6 +23,11 @@ internal sealed class ModelKit
         _assets = assets;
         _templates = templates;
         Painted = Material("painted", Color.White);
+        Painted.Texture = "tex.grain";
+        CamoCloth = assets.Get<Material>("painted.camo");
+        Cloth = assets.Get<Material>("painted.cloth");
+        WoodGrain = assets.Get<Material>("painted.wood");
+        MetalGrain = assets.Get<Material>("painted.metal");
         Flash = Material("muzzleflash", new Color(1f, 0.85f, 0.4f), emission: new Color(1f, 0.7f, 0.2f), unlit: true);
         Glow = Material("glow", new Color(1f, 0.95f, 0.7f), emission: new Color(1f, 0.9f, 0.6f), unlit: true);
         Fire = Material("flame", new Color(1f, 0.55f, 0.1f, 0.85f), emission: new Color(1f, 0.5f, 0.1f), unlit: true);
@@ -35,6 +40,11 @@ internal sealed class ModelKit
 
     /// <summary>Vertex-coloured, lit: what almost every part uses.</summary>
     public Material Painted { get; }
+    /// <summary>Tintable surfaces for parts: the vertex colour is the base, the texture adds camouflage, weave, grain or brushing.</summary>
+    public Material CamoCloth { get; }
+    public Material Cloth { get; }
+    public Material WoodGrain { get; }
+    public Material MetalGrain { get; }
     public Material Flash { get; }
     public Material Glow { get; }
     public Material Fire { get; }

@@ -74,7 +74,12 @@ public sealed class ShapeBuilder
 
     public ShapeBuilder Sphere(Vector3 center, float radius, Color color) => Sphere(center, new Vector3(radius), color);
 
-    public Mesh ToMesh(string name) => _mesh.ToMesh(name);
+    /// <summary>The mesh, with texture coordinates projected from the part's own space (one repeat per half metre).</summary>
+    public Mesh ToMesh(string name)
+    {
+        _mesh.ProjectUVs(0.5f);
+        return _mesh.ToMesh(name);
+    }
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
     {

@@ -1,6 +1,7 @@
 using Platform.Rendering;
 using System.Numerics;
 using Platform.Animation;
+using Game.flow;
 using Platform.Core;
 using Platform.UI;
 

@@ -1,5 +1,5 @@
 using Platform.Rendering;
-using Game.mission;
+using Game.flow;
 using Platform.Ads;
 using Platform.Core;
 using Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.flow;
 using Platform.Core;
 using Platform.UI;
 using Anim = Platform.Animation.Animation;

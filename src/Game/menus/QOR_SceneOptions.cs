@@ -1,3 +1,4 @@
+using Game.flow;
 using Platform.Core;
 
 namespace Game.menus;

@@ -1,4 +1,4 @@
-using Game.menus;
+using Game.flow;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Scenes;

@@ -14,7 +14,7 @@ namespace Game.player;
 /// jumping, falling and ladders. Owns the player's health; armour (shared by the mission) is
 /// spent before health. On death it raises the game-over flag and leaves the dead-player template.
 /// </summary>
-public class playercontroller : Behaviour, IPlayerHealth
+public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
 {
     /// <summary>Health; at 0 or below the player dies. The HUD bar shows it divided by 1000.</summary>
     [Field]
@@ -54,6 +54,7 @@ public class playercontroller : Behaviour, IPlayerHealth
     public Vector3 localvelocity;
     public bool running;
     public bool canclimb = true;
+    bool IClimbLock.canclimb { get => canclimb; set => canclimb = value; }
     public bool climbladder;
     public Vector3 ladderposition;
     public Vector3 ladderforward;

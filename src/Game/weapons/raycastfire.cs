@@ -82,7 +82,7 @@ public class raycastfire : Behaviour
     {
         var template = Template(row.Impact);
         if (template is null) return;
-        var upToNormal = FromToRotation(Vector3.UnitY, hit.Normal);
+        var upToNormal = MathEx.FromToRotation(Vector3.UnitY, hit.Normal);
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Random.Range(-90, 90) * MathEx.Deg2Rad);
         var impact = Spawn(template, hit.Point, upToNormal * spin);
         if (row.Parented) impact.Transform.SetParent(hit.Transform, keepWorldPose: true);
@@ -129,15 +129,4 @@ public class raycastfire : Behaviour
         ImpactKind.Melee => impactmelee,
         _ => null,
     };
-
-    private static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        from = Vector3.Normalize(from);
-        to = to.LengthSquared() > 0f ? Vector3.Normalize(to) : from;
-        float d = Vector3.Dot(from, to);
-        if (d > 0.99999f) return Quaternion.Identity;
-        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(from, to));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(d));
-    }
 }

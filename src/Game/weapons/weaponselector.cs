@@ -35,6 +35,9 @@ public class weaponselector : Behaviour, IGrenadeSupply
     public int oldAmmo = -1;
     public int oldTotalAmmo = -1;
 
+    // Weapons whose record a pick-up raised while they were put away.
+    private bool[] _pickedWhileAway = [];
+
     protected override void Awake()
     {
         foreach (var weapon in Weapons) weapon?.SceneObject.SetActive(false);
@@ -100,6 +103,7 @@ public class weaponselector : Behaviour, IGrenadeSupply
     {
         if (weaponNumber < 0 || weaponNumber >= WeaponsAmmo.Length) return;
         WeaponsAmmo[weaponNumber] += amountAmmo;
+        if (weaponNumber != currentWeapon) MarkPickedWhileAway(weaponNumber);
         if (weaponNumber == currentWeapon && weaponNumber < Weapons.Length)
             Weapons[weaponNumber]?.SceneObject.BroadcastMessage("pickAmmo", WeaponsAmmo[weaponNumber]);
     }
@@ -115,6 +119,23 @@ public class weaponselector : Behaviour, IGrenadeSupply
     public void UpdateCurrentWeaponAmmo(int amountAmmo)
     {
         if (currentWeapon < WeaponsAmmo.Length) WeaponsAmmo[currentWeapon] = amountAmmo;
+    }
+
+    /// <summary>
+    /// A drawn weapon takes over its stored reserve, so bullets picked up while it was put away
+    /// are not written over by its next reload.
+    /// </summary>
+    private void TakeOverRecord(int index)
+    {
+        if (index < 0 || index >= _pickedWhileAway.Length || !_pickedWhileAway[index]) return;
+        _pickedWhileAway[index] = false;
+        WeaponObject(index)?.BroadcastMessage("pickAmmo", WeaponsAmmo[index]);
+    }
+
+    private void MarkPickedWhileAway(int index)
+    {
+        if (_pickedWhileAway.Length < WeaponsAmmo.Length) Array.Resize(ref _pickedWhileAway, WeaponsAmmo.Length);
+        _pickedWhileAway[index] = true;
     }
 
     public void showAIM(bool show) => AIM?.SetActive(show);
@@ -138,6 +159,7 @@ public class weaponselector : Behaviour, IGrenadeSupply
         if (weapon is null) yield break;
         weapon.SetActive(true);
         weapon.BroadcastMessage("doNormal");
+        TakeOverRecord(index);
     }
 
     private IEnumerator<Wait> hidecurrentWeapon(int index)
@@ -156,6 +178,7 @@ public class weaponselector : Behaviour, IGrenadeSupply
         {
             weapon.SetActive(true);
             weapon.BroadcastMessage("doNormal");
+            TakeOverRecord(index);
         }
         oldhideweapons = hideweapons;
     }

@@ -35,7 +35,12 @@ public sealed class KeyboardMouseSource : IInputSource
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         UpdateCapture();
         foreach (var (name, keys) in _buttons)
-            if (AnyDown(keys, wheel)) frame.Hold(name);
+        {
+            if (!AnyDown(keys, wheel)) continue;
+            frame.Hold(name);
+            // A mouse button is a trigger: it feeds the button's axis as the gamepad's trigger does.
+            if (MouseDown(keys)) frame.SetAxis(name, 1f, AxisKind.Analogue);
+        }
         foreach (var (name, neg, pos) in _axes)
         {
             var v = (AnyDown(pos, 0) ? 1f : 0f) - (AnyDown(neg, 0) ? 1f : 0f);
@@ -116,6 +121,13 @@ public sealed class KeyboardMouseSource : IInputSource
             };
             if (down) return true;
         }
+        return false;
+    }
+
+    private bool MouseDown(Binding[] keys)
+    {
+        foreach (var k in keys)
+            if (k.Kind == BindingKind.Mouse && _captured && !_swallowClick && Raylib.IsMouseButtonDown(k.Button)) return true;
         return false;
     }
 

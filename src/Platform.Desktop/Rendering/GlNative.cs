@@ -3,13 +3,22 @@ using System.Runtime.InteropServices;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// The one GL call rlgl lacks: clearing only the depth buffer, for the weapon camera. Looked up in
-/// the system GL library; when it cannot be found the weapon layer draws without the clear.
+/// The few GL calls rlgl lacks: clearing only the depth buffer (the weapon camera) and turning a
+/// depth texture into a comparing shadow sampler. Looked up in the system GL library; when a call
+/// cannot be found its caller does without (the weapon layer draws without the clear, the sun
+/// casts no shadows).
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const int Texture2D = 0x0DE1;
+    private const int TextureCompareMode = 0x884C;
+    private const int TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int Lequal = 0x0203;
     private static delegate* unmanaged<uint, void> _glClear;
+    private static delegate* unmanaged<int, uint, void> _glBindTexture;
+    private static delegate* unmanaged<int, int, int, void> _glTexParameteri;
     private static bool _looked;
 
     public static bool ClearDepth()
@@ -18,6 +27,18 @@ internal static unsafe class GlNative
         if (_glClear == null) return false;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         _glClear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>Makes sampling <paramref name="texture"/> through a shadow sampler compare against its depth (less or equal passes).</summary>
+    public static bool MakeComparing(uint texture)
+    {
+        if (!_looked) Lookup();
+        if (_glBindTexture == null || _glTexParameteri == null) return false;
+        _glBindTexture(Texture2D, texture);
+        _glTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        _glTexParameteri(Texture2D, TextureCompareFunc, Lequal);
+        _glBindTexture(Texture2D, 0);
         return true;
     }
 
@@ -30,11 +51,11 @@ internal static unsafe class GlNative
         foreach (var name in names)
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glClear", out var fn))
-            {
-                _glClear = (delegate* unmanaged<uint, void>)fn;
-                return;
-            }
+            if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
+            _glClear = (delegate* unmanaged<uint, void>)clear;
+            if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind)) _glBindTexture = (delegate* unmanaged<int, uint, void>)bind;
+            if (NativeLibrary.TryGetExport(lib, "glTexParameteri", out var parameter)) _glTexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
+            return;
         }
     }
 }

@@ -11,11 +11,13 @@ using Mesh = Platform.Rendering.Mesh;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's <see cref="RenderWorld"/> with raylib. For each enabled camera in depth order:
-/// clear (sky colour, background colour, depth only or nothing), the meshes its culling mask sees
-/// that lie in its view (nearest first, then by material and mesh), then its particles
-/// and sprites as billboards. A camera that clears depth only (the weapon camera) thus draws over
-/// the world. Needs an open window; call between BeginDrawing and EndDrawing.
+/// Draws a scene's <see cref="RenderWorld"/> with raylib. First the sun's shadow map (when the
+/// quality has shadows): every caster the main camera's culling mask sees within the shadowed
+/// square. Then for each enabled camera in depth order: clear (sky colour or sky dome, background
+/// colour, depth only or nothing), the meshes its culling mask sees that lie in its view (nearest
+/// first, then by material and mesh), then its particles and sprites as billboards. A camera that
+/// clears depth only (the weapon camera) thus draws over the world, and still receives the sun's
+/// shadows. Needs an open window; call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -24,6 +26,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly List<DrawItem> _items = new();
+    private readonly List<DrawItem> _casters = new();
+    private readonly LitShader?[] _variants = new LitShader?[(LitShader.MaxPoints + 1) * 4];
+    private readonly bool[] _variantTried = new bool[(LitShader.MaxPoints + 1) * 4];
+    private ShadowPass? _shadows;
+    private SkyDome? _sky;
+    private bool _shadowsDrawn;
+    private int _shadowTaps;
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPoints];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
     private readonly Vector4[] _pointSpots = new Vector4[LitShader.MaxPoints];
@@ -42,14 +51,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>False when the lit shader failed and raylib's default shader draws instead.</summary>
     public bool Lit => _lit is not null;
 
-    /// <summary>Loads the shader and the shared raylib material; call once after the window opened.</summary>
+    /// <summary>True when the last frame drew the sun's shadow map.</summary>
+    public bool ShadowsDrawn => _shadowsDrawn;
+
+    /// <summary>Loads the shaders and the shared raylib material; call once after the window opened.</summary>
     public void Load()
     {
         if (_loaded) return;
         _loaded = true;
         _material = Raylib.LoadMaterialDefault();
-        _lit = LitShader.TryLoad(_runtime.Log);
-        if (_lit is not null) _material.Shader = _lit.Shader;
+        _lit = Variant(0, 0);
+        if (_lit is not null)
+        {
+            _material.Shader = _lit.Shader;
+            _sky = SkyDome.TryLoad(_runtime.Log);
+            _shadows = new ShadowPass(_runtime.Log);
+        }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDot = _textures.Get(SoftDot());
     }
@@ -76,7 +93,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var world = scene?.FindSystem<RenderWorld>();
         var env = scene?.Environment ?? new RenderEnvironment();
         Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
+        _shadowsDrawn = false;
         if (world is null || height <= 0) return;
+        var quality = world.Quality;
+        _textures.SetFiltering(_runtime.Rendering.AnisotropicFiltering, quality.Mipmaps);
+        CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero);
+        DrawShadowMap(world, quality, width, height);
         var first = true;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -94,7 +116,78 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        if (_lit is not null) Raylib.UnloadShader(_lit.Shader);
+        _shadows?.Dispose();
+        _sky?.Dispose();
+        foreach (var variant in _variants)
+            if (variant is not null) Raylib.UnloadShader(variant.Shader);
+    }
+
+    /// <summary>The lit shader compiled for <paramref name="points"/> lights and <paramref name="taps"/> shadow taps (0, 1, 4 or 9), made on first use.</summary>
+    private unsafe LitShader? Variant(int points, int taps)
+    {
+        var tapIndex = taps switch { <= 0 => 0, 1 => 1, <= 4 => 2, _ => 3 };
+        var i = points * 4 + tapIndex;
+        if (_variantTried[i]) return _variants[i];
+        _variantTried[i] = true;
+        var shader = LitShader.TryLoad(_runtime.Log, points, tapIndex switch { 0 => 0, 1 => 1, 2 => 4, _ => 9 });
+        // raylib binds material map n to the sampler at shader location "map n": the shadow map rides in the BRDF slot.
+        if (shader is not null) shader.Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = shader.ShadowMapLocation;
+        return _variants[i] = shader;
+    }
+
+    private void DrawShadowMap(RenderWorld world, RenderQuality quality, int width, int height)
+    {
+        var main = world.MainCamera;
+        var sun = world.Sun;
+        if (_shadows is null || !quality.DrawsShadows || sun is null || sun.Intensity <= 0f || main is null || !main.IsActiveAndEnabled) return;
+        var t = main.Transform;
+        var sunDir = Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
+        if (!_shadows.Begin(quality.ShadowResolution, quality.ShadowDistance, sunDir, t.Position, t.Forward)) return;
+        _casters.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || !r.CastShadows || !main.SeesLayer(r.SceneObject.Layer)) continue;
+            if (r.Material is { } m && (m.Unlit || m.Color.A < 0.5f)) continue;
+            var matrix = r.Transform.LocalToWorldMatrix;
+            Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
+            if (!_shadows.Covers(min, max)) continue;
+            var gpu = _meshes.Get(mesh);
+            if (gpu is not null) _casters.Add(new DrawItem(gpu.Id, gpu, null, matrix));
+        }
+        var depth = _shadows.Material;
+        foreach (var item in _casters)
+        {
+            Raylib.DrawMesh(item.Gpu.Mesh, depth, RaylibSpace.Model(item.Matrix));
+            Stats.DrawCalls++;
+            Stats.ShadowCasters++;
+        }
+        _shadows.End(width, height);
+        _shadowsDrawn = true;
+        _shadowTaps = Math.Max(1, quality.ShadowFilter);
+    }
+
+    private void CollectPointLights(RenderWorld world, Vector3 viewPosition)
+    {
+        // The point lights nearest the camera win the few shader slots.
+        _pointLights.Clear();
+        foreach (var l in world.Lights)
+            if (l.Type != LightType.Directional && l.Intensity > 0f) _pointLights.Add(l);
+        if (_pointLights.Count > LitShader.MaxPoints)
+            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPosition)));
+        var n = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        for (var i = 0; i < n; i++)
+        {
+            var l = _pointLights[i];
+            var p = RaylibSpace.Point(l.Transform.Position);
+            _pointPositions[i] = new Vector4(p, MathF.Max(0.01f, l.Range));
+            _pointColors[i] = Rgb(l.Color) * l.Intensity;
+            _pointSpots[i] = l.Type == LightType.Spot
+                ? new Vector4(RaylibSpace.Point(Vector3.Transform(Vector3.UnitZ, l.Transform.Rotation)), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathEx.Deg2Rad))
+                : new Vector4(0f, 0f, 1f, -2f);
+        }
     }
 
     private void Clear(Camera camera, RenderEnvironment env, bool first)
@@ -131,6 +224,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // BeginMode3D uses raylib's fixed clip distances; ours come from the camera.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathEx.Deg2Rad, aspect, near, far));
         SetFrameUniforms(world, env, position);
+        if (env.SkyDome && _sky is not null && camera.ClearFlags == CameraClearFlags.Skybox)
+            _sky.Draw(env, RaylibSpace.Point(position), far, RaylibSpace.Point(SunDirection(world)), SunColor(world));
         CollectVisible(world, camera, frustum, position, forward, far);
         DrawMeshes();
         DrawParticles(world, camera, view);
@@ -139,35 +234,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 viewPosition)
+    private unsafe void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 viewPosition)
     {
         if (_lit is null) return;
-        var sun = world.Sun;
-        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation);
-        var sunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        var points = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        var taps = _shadowsDrawn ? _shadowTaps : 0;
+        var lit = Variant(points, taps) ?? Variant(0, 0)!;
+        _lit = lit;
+        _material.Shader = lit.Shader;
         var fogScale = world.Quality.FogDistanceScale;
         var fog = env.Fog ? new Vector2(env.FogStart * fogScale, env.FogEnd * fogScale) : Vector2.Zero;
-        _lit.SetFrame(RaylibSpace.Point(Vector3.Normalize(sunDir)), sunColor, Rgb(env.Ambient), RaylibSpace.Point(viewPosition), Rgb(env.FogColor), fog);
-
-        // The point lights nearest the camera win the few shader slots.
-        _pointLights.Clear();
-        foreach (var l in world.Lights)
-            if (l.Type != LightType.Directional && l.Intensity > 0f) _pointLights.Add(l);
-        if (_pointLights.Count > LitShader.MaxPoints)
-            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPosition)));
-        var n = Math.Min(_pointLights.Count, LitShader.MaxPoints);
-        for (var i = 0; i < n; i++)
+        lit.SetFrame(RaylibSpace.Point(SunDirection(world)), SunColor(world), Rgb(env.Ambient), RaylibSpace.Point(viewPosition), Rgb(env.FogColor), fog);
+        lit.SetPoints(points, _pointPositions, _pointColors, _pointSpots);
+        ref var shadowMap = ref _material.Maps[(int)MaterialMapIndex.Brdf];
+        if (lit.ShadowTaps > 0 && _shadows is not null)
         {
-            var l = _pointLights[i];
-            var p = RaylibSpace.Point(l.Transform.Position);
-            _pointPositions[i] = new Vector4(p, MathF.Max(0.01f, l.Range));
-            _pointColors[i] = Rgb(l.Color) * l.Intensity;
-            _pointSpots[i] = l.Type == LightType.Spot
-                ? new Vector4(RaylibSpace.Point(Vector3.Transform(Vector3.UnitZ, l.Transform.Rotation)), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathEx.Deg2Rad))
-                : new Vector4(0f, 0f, 1f, -2f);
+            lit.SetShadow(_shadows.LightViewProjection, _shadows.TexelMetres * 1.5f, _shadows.TexelUnits);
+            shadowMap.Texture = new Texture2D { Id = _shadows.DepthTexture, Width = 1, Height = 1, Mipmaps = 1 };
         }
-        _lit.SetPoints(n, _pointPositions, _pointColors, _pointSpots);
+        else shadowMap.Texture = default;
     }
+
+    private static Vector3 SunDirection(RenderWorld world) =>
+        world.Sun is { } sun ? Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation)) : -Vector3.UnitY;
+
+    private static Vector3 SunColor(RenderWorld world) => world.Sun is { } sun ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
 
     private void CollectVisible(RenderWorld world, Camera camera, in Frustum frustum, Vector3 eye, Vector3 forward, float far)
     {
@@ -237,7 +328,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_lit is null) return;
         var panning = m?.GetFloat("_panning") ?? 0f;
         var offset = new Vector2(panning * time % 1f, 0f);
-        _lit.SetMaterial(m is null ? Vector3.Zero : Rgb(m.Emission), m?.Unlit ?? false, offset);
+        _lit.SetMaterial(m is null ? Vector3.Zero : Rgb(m.Emission), m?.Unlit ?? false, offset, m?.WorldTiling ?? 0f);
     }
 
     private Texture2D TextureOf(string? name) =>

@@ -10,6 +10,8 @@ public sealed class RenderStats
     public int Particles;
     public int Sprites;
     public int Cameras;
+    /// <summary>Meshes drawn into the sun's shadow map.</summary>
+    public int ShadowCasters;
 
-    internal void Reset() => DrawCalls = MeshesDrawn = MeshesCulled = Particles = Sprites = Cameras = 0;
+    internal void Reset() => DrawCalls = MeshesDrawn = MeshesCulled = Particles = Sprites = Cameras = ShadowCasters = 0;
 }

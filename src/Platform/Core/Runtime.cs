@@ -19,7 +19,8 @@ public sealed partial class Runtime : IDisposable
         Time = new GameTime();
         Random = new RandomSource(Options.Seed ?? Environment.TickCount);
         ContentRoot = Options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
-        Settings = new Platform.Settings.SettingsStore(Log, Options.SettingsFolder ?? Platform.Settings.SettingsStore.DefaultFolder(Options.GameFolderName));
+        Settings = new Platform.Settings.SettingsStore(Log, Options.SettingsFolder ?? Platform.Settings.SettingsStore.DefaultFolder(
+            Options.GameFolderName ?? throw new ArgumentException("The runtime needs RuntimeOptions.GameFolderName or SettingsFolder to know where settings live.", nameof(options))));
         Assets = new AssetRegistry();
         Components = new Scenes.ComponentRegistry();
         Components.RegisterAssembly(typeof(Runtime).Assembly);

@@ -1,6 +1,6 @@
 namespace Platform.Core;
 
-/// <summary>How a <see cref="Runtime"/> is set up. Every value has a sensible default for the real game.</summary>
+/// <summary>How a <see cref="Runtime"/> is set up. The host names the game's folder; every other value has a sensible default.</summary>
 public sealed class RuntimeOptions
 {
     /// <summary>Seed of the runtime's random source; null picks one from the clock.</summary>
@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>False keeps log lines off stderr (tests).</summary>
     public bool EchoLog { get; init; } = true;
 
-    /// <summary>Folder name under the user's configuration and data folders.</summary>
-    public string GameFolderName { get; init; } = "frontline";
+    /// <summary>
+    /// The game's folder name under the user's configuration and data folders, passed by the
+    /// program that hosts the runtime. Needed unless <see cref="SettingsFolder"/> is given.
+    /// </summary>
+    public string? GameFolderName { get; init; }
 }

@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal CharacterController? Mover;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
+    internal HashSet<Collider>? Ignored;
 
     /// <summary>A trigger volume reports enter, stay and exit instead of blocking.</summary>
     [Field]

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         _colliders.Remove(c);
         c.World = null;
         ForgetTriggerPairs(c);
+        ForgetIgnored(c);
     }
 
     /// <summary>Builds the collider's shape again (size, flag or scale changed).</summary>
@@ -132,6 +133,8 @@ public sealed partial class PhysicsWorld
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.AffectedByGravity = rb.UseGravity;
+        body.EnableCcd = rb.ContinuousCollision;
+        body.Restitution = rb.Bounciness;
         body.BeginCollide += _onBeginCollide;
         rb.Body = body;
         rb.WrittenVersion = rb.Transform.Version;

@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _triggerCandidates.Count; i++)
         {
             if (_triggerCandidates[i] is not RigidBodyShape other || OwnerOf(other) is not { } col) continue;
-            if (col == trigger || col.IsTrigger || !(trigger.Moves || col.Moves) || SameCarrier(trigger, col)) continue;
+            if (col == trigger || col.IsTrigger || !(trigger.Moves || col.Moves) || SameCarrier(trigger, col) || !PairCollides(trigger, col)) continue;
             if (col.SceneObject.IsDestroyPending || trigger.SceneObject.IsDestroyPending) continue;
             if (!Overlaps(shape, other)) continue;
             var pair = new TriggerPair(trigger, col);

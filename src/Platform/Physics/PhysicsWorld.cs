@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 
     public PhysicsWorld()
     {
-        _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
+        _world = new World { BroadPhaseFilter = new PairFilter(this) };
         _world.SubstepCount = 1;
         _onBeginCollide = OnBeginCollide;
         InitQueries();
@@ -42,8 +42,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     /// <summary>Runs after the behaviours' FixedUpdate and before animation-driven systems.</summary>
     protected internal override int Order => -100;
 
-    /// <summary>The Jitter2 world underneath, for tools and benchmarks. Do not add bodies to it yourself.</summary>
-    public World JitterWorld => _world;
+    /// <summary>The Jitter2 world underneath, for the platform's tests and benchmarks. Do not add bodies to it yourself.</summary>
+    internal World JitterWorld => _world;
 
     /// <summary>Gravity in metres per second squared.</summary>
     public Vector3 Gravity
@@ -180,11 +180,4 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         IColliderShape other => other.Owner,
         _ => null,
     };
-
-    /// <summary>Keeps trigger volumes out of contact generation; their overlaps are found by the trigger pass.</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(OwnerOf(proxyA) is { IsTrigger: true } || OwnerOf(proxyB) is { IsTrigger: true });
-    }
 }

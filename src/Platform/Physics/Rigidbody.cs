@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _continuous;
+    private float _bounciness;
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngular;
     private bool _hasPendingVelocity;
@@ -58,6 +60,25 @@ public sealed class Rigidbody : Component
     {
         get => _isKinematic;
         set { _isKinematic = value; if (Body is not null) World?.RefreshMotionType(this); }
+    }
+
+    /// <summary>
+    /// Continuous collision detection: a fast body (rocket, arrow) is swept along its step so it
+    /// cannot pass through a thin wall or floor between two steps. Costs extra work per step; off by default.
+    /// </summary>
+    [Field]
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; if (Body is not null) Body.EnableCcd = value; }
+    }
+
+    /// <summary>How much of its speed the body keeps when it bounces, 0 (none) to 1; a grenade bounces, a crate does not.</summary>
+    [Field]
+    public float Bounciness
+    {
+        get => _bounciness;
+        set { _bounciness = Math.Clamp(value, 0f, 1f); if (Body is not null) Body.Restitution = _bounciness; }
     }
 
     /// <summary>World-space velocity in metres per second.</summary>

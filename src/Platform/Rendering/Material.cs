@@ -16,6 +16,11 @@ public sealed class Material : Asset
     public string? Texture;
     /// <summary>Drawn without lighting (UI-like flashes, sprites).</summary>
     public bool Unlit;
+    /// <summary>
+    /// Metres per texture repeat, mapped from world space along each face, so level boxes of any
+    /// size tile evenly; 0 (the default) uses the mesh's own texture coordinates.
+    /// </summary>
+    public float WorldTiling;
     public readonly Dictionary<string, float> Floats = new();
 
     public float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out var v) ? v : fallback;
@@ -23,7 +28,7 @@ public sealed class Material : Asset
 
     public Material Clone()
     {
-        var m = new Material { Name = Name, Color = Color, Emission = Emission, Texture = Texture, Unlit = Unlit };
+        var m = new Material { Name = Name, Color = Color, Emission = Emission, Texture = Texture, Unlit = Unlit, WorldTiling = WorldTiling };
         foreach (var kv in Floats) m.Floats[kv.Key] = kv.Value;
         return m;
     }

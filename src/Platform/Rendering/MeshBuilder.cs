@@ -74,6 +74,24 @@ public sealed class MeshBuilder
             AddTriangle(start + mesh.Indices[i], start + mesh.Indices[i + 1], start + mesh.Indices[i + 2]);
     }
 
+    /// <summary>
+    /// Replaces every texture coordinate with a box projection of the vertex position: the plane
+    /// most facing the vertex normal, one texture repeat per <paramref name="metresPerRepeat"/>.
+    /// Gives shapes made of boxes, cylinders and spheres evenly sized texture detail.
+    /// </summary>
+    public void ProjectUVs(float metresPerRepeat)
+    {
+        var k = 1f / MathF.Max(metresPerRepeat, 1e-4f);
+        for (var i = 0; i < _vertices.Count; i++)
+        {
+            var p = _vertices[i];
+            var n = Vector3.Abs(_normals[i]);
+            _uvs[i] = n.Y >= n.X && n.Y >= n.Z ? new Vector2(p.X, p.Z) * k
+                : n.X >= n.Z ? new Vector2(p.Z, -p.Y) * k
+                : new Vector2(p.X, -p.Y) * k;
+        }
+    }
+
     public Mesh ToMesh(string name)
     {
         if (_colors.Count > 0)

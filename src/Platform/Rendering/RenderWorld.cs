@@ -99,6 +99,9 @@ public sealed class RenderWorld : SceneSystem
         return _physicsCollision;
     }
 
+    /// <summary>A scene that names its time of day gets its sun, sky and fog from it.</summary>
+    protected internal override void OnSceneStarted() => Daylight.Apply(Scene.Environment, Sun);
+
     protected internal override void OnAfterFrame(float deltaTime)
     {
         var budget = Quality.ParticleBudget - ParticleCount;

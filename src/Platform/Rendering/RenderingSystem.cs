@@ -9,4 +9,7 @@ public sealed class RenderingSystem : RuntimeSystem
 
     /// <summary>Takes effect from the next drawn frame, except <see cref="RenderQuality.Msaa"/> (next window).</summary>
     public RenderQuality Quality { get; set; } = DefaultQuality;
+
+    /// <summary>Texture filtering of tiled surfaces: 0 trilinear, 1 anisotropic, 2 strongest anisotropic. Applies from the next frame.</summary>
+    public int AnisotropicFiltering { get; set; }
 }

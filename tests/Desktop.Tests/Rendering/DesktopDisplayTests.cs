@@ -6,7 +6,7 @@ namespace Desktop.Tests.Rendering;
 public sealed class DesktopDisplayTests
 {
     [WindowFact]
-    public void Window_size_and_quality_apply_at_once_and_are_stored_for_the_next_start()
+    public void WindowSizeAndQuality_ApplyAtOnce_AndAreStoredForTheNextStart()
     {
         using var w = new WindowFixture();
         var display = w.Runtime.Display;

@@ -3,7 +3,7 @@ namespace Desktop.Tests.Rendering;
 public sealed class WindowKeyTests
 {
     [KeyboardFact]
-    public void F12_saves_a_timestamped_picture_and_Escape_does_not_close_the_window()
+    public void F12_SavesATimestampedPicture_AndEscapeDoesNotCloseTheWindow()
     {
         const string title = "Desktop.Tests keys";
         using var w = new WindowFixture(title);

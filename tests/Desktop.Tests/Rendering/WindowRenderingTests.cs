@@ -9,7 +9,7 @@ public sealed class WindowRenderingTests
     private static readonly Color Red = new(1f, 0f, 0f), Green = new(0f, 1f, 0f), Blue = new(0f, 0f, 1f);
 
     [WindowFact]
-    public void Known_scene_puts_each_box_where_our_left_handed_space_says()
+    public void KnownScene_PutsEachBoxWhereOurLeftHandedSpaceSays()
     {
         using var w = new WindowFixture();
         w.MainCamera();
@@ -30,12 +30,13 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void Weapon_camera_draws_its_layer_over_the_world_after_clearing_depth()
+    public void WeaponCamera_DrawsItsLayerOverTheWorldAfterClearingDepth()
     {
         using var w = new WindowFixture();
         var main = w.MainCamera();
         w.Sun();
-        w.Box("Wall", new Vector3(0, -1.2f, 4), new Vector3(1.5f, 0.8f, 0.2f), Color.White);
+        // The weapon layer receives the world's shadows: this wall must not shade the gun behind it.
+        w.Box("Wall", new Vector3(0, -1.2f, 4), new Vector3(1.5f, 0.8f, 0.2f), Color.White).GetComponent<MeshRenderer>()!.CastShadows = false;
         // Behind the wall in the world, but drawn by the weapon camera over a cleared depth buffer.
         w.Box("Gun", new Vector3(0, -1.2f, 6), new Vector3(0.8f, 0.8f, 0.8f), Blue, WindowFixture.WeaponLayer);
         var weapon = w.Scene.CreateObject("weaponcamera", main.SceneObject).AddComponent<Camera>();
@@ -53,7 +54,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void Light_intensity_and_fog_change_the_next_frame()
+    public void LightIntensityAndFog_ChangeTheNextFrame()
     {
         using var w = new WindowFixture();
         w.MainCamera();
@@ -77,7 +78,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void Textures_map_their_left_column_to_the_left_of_a_quad()
+    public void Textures_MapTheirLeftColumnToTheLeftOfAQuad()
     {
         using var w = new WindowFixture();
         w.MainCamera();
@@ -99,7 +100,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void A_changed_mesh_is_uploaded_again_and_a_hidden_renderer_disappears_at_once()
+    public void ChangedMesh_IsUploadedAgain_AndAHiddenRendererDisappearsAtOnce()
     {
         using var w = new WindowFixture();
         w.MainCamera();
@@ -125,7 +126,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void A_sprite_icon_faces_the_camera_and_a_cleared_icon_shows_nothing()
+    public void SpriteIcon_FacesTheCamera_AndAClearedIconShowsNothing()
     {
         using var w = new WindowFixture();
         w.MainCamera().Transform.EulerAngles = new Vector3(0, 30, 0);

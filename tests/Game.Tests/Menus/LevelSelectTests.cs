@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Game.menus;
 using Game.Tests.Mission;
 using Platform.Core;

@@ -1,3 +1,4 @@
+using Game.flow;
 using Game.menus;
 using Game.Tests.Mission;
 using Platform.Core;

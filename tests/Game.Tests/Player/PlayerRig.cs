@@ -113,6 +113,32 @@ internal sealed class PlayerRig : IDisposable
         return gun;
     }
 
+    /// <summary>
+    /// A weapon of any kind with short fire, reload, draw and put-away clips, silent sources and
+    /// the rig's hit-scan and player wired; <paramref name="setup"/> sets the rest before it wakes.
+    /// </summary>
+    public T AddGun<T>(SceneObject view, string name, Action<T, SceneObject>? setup = null, float fireLength = 0.2f, float reloadLength = 1f) where T : WeaponCore, new()
+    {
+        var w = AddWeapon(view, name);
+        w.AddComponent<Animation>().PlayAutomatically = false;
+        var gun = w.AddComponent<T>();
+        gun.fireAnim = new AnimationClip(name + "/fire", fireLength);
+        gun.reloadAnim = new AnimationClip(name + "/reload", reloadLength);
+        gun.readyAnim = new AnimationClip(name + "/ready", 0.3f);
+        gun.hideAnim = new AnimationClip(name + "/hide", 0.3f);
+        gun.myAudioSource = w.AddComponent<AudioSource>();
+        gun.fireAudioSource = w.AddComponent<AudioSource>();
+        gun.emptySound = Tone("click", 0.25f);
+        gun.speed = 1f;
+        if (gun is HitscanCore hitscan) hitscan.rayfirer = Firer.Transform;
+        gun.player = Player.Transform;
+        setup?.Invoke(gun, w);
+        return gun;
+    }
+
+    /// <summary>A child part of a weapon (a belt cartridge, a case port), active.</summary>
+    public Transform Part(SceneObject weapon, string name) => Scene.CreateObject(name, weapon).Transform;
+
     public static AudioClip Tone(string name, float seconds) => new(name, new float[(int)(seconds * 8000)], 1, 8000);
 
     public void Step(int frames = 1) => HeadlessLoop.Step(Runtime, frames);

@@ -145,7 +145,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void ActiveAndStopAll()
+    public void ActiveTrack_ShowsAndHidesAPart_AndStopEndsEveryClip()
     {
         var clip = new AnimationClip("w/flash", 0.2f).Active("slide", (0f, false), (0.1f, true));
         var (t, anim, obj) = Rig(clip);

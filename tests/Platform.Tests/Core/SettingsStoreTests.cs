@@ -85,4 +85,11 @@ public class SettingsStoreTests : IDisposable
         t.Step(1);
         Assert.True(File.Exists(t.Runtime.Settings.FilePath));
     }
+
+    [Fact]
+    public void Runtime_WithoutAGameFolderNameOrSettingsFolder_SaysWhichOptionItNeeds()
+    {
+        var e = Assert.Throws<ArgumentException>(() => new Runtime(new RuntimeOptions { EchoLog = false }));
+        Assert.Contains("GameFolderName", e.Message);
+    }
 }

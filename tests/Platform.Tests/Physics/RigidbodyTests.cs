@@ -264,4 +264,28 @@ public class RigidbodyTests
         Assert.True(old.JitterWorld.IsDisposed);
         Assert.DoesNotContain(f.T.Runtime.Log.Entries, e => e.ToString().Contains("Exception"));
     }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.6f, true)]
+    public void Bounciness_DroppedOntoTheGround_BouncesBackUpOnlyWhenBouncy(float bounciness, bool bounces)
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var s = f.Sphere("ball", new Vector3(0, 2, 0), 0.1f);
+        var rb = s.SceneObject.AddComponent<Rigidbody>();
+        rb.Bounciness = bounciness;
+        var highestAfterLanding = 0f;
+        var landed = false;
+
+        for (var i = 0; i < 90; i++)
+        {
+            f.Step();
+            if (rb.Transform.Position.Y < 0.15f) landed = true;
+            else if (landed) highestAfterLanding = MathF.Max(highestAfterLanding, rb.Transform.Position.Y);
+        }
+
+        Assert.True(landed);
+        Assert.Equal(bounces, highestAfterLanding > 0.4f);
+    }
 }

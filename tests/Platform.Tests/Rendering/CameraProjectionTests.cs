@@ -9,7 +9,7 @@ public sealed class CameraProjectionTests
     [InlineData(0f, 0f, 10f, 640f, 360f)]       // straight ahead: the centre
     [InlineData(5.7735f, 0f, 10f, 1000f, 360f)] // tan 30 to the right: 9/16 of the half-width on a 16:9 screen
     [InlineData(0f, 5.7735f, 10f, 640f, 0f)]    // the top edge of a 60 degree view
-    public void World_points_land_where_a_left_handed_camera_sees_them(float x, float y, float z, float sx, float sy)
+    public void WorldPoints_LandWhereALeftHandedCameraSeesThem(float x, float y, float z, float sx, float sy)
     {
         using var t = new TestRuntime();
         var cam = t.Scene.CreateObject("Cam").AddComponent<Camera>();
@@ -21,7 +21,7 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
-    public void A_screen_ray_passes_back_through_the_point_it_came_from()
+    public void ScreenRay_PassesBackThroughThePointItCameFrom()
     {
         using var t = new TestRuntime();
         var cam = t.Scene.CreateObject("Cam").AddComponent<Camera>();

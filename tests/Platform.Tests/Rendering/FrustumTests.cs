@@ -15,14 +15,14 @@ public sealed class FrustumTests
     [InlineData(30f, 0f, 10f, false)]    // far off to the right
     [InlineData(-12f, 0f, 10f, true)]     // its edge pokes into the left of the view
     [InlineData(0f, 8f, 10f, false)]     // above the top plane
-    public void Boxes_are_kept_only_when_some_part_is_in_view(float x, float y, float z, bool visible)
+    public void Boxes_AreKeptOnlyWhenSomePartIsInView(float x, float y, float z, bool visible)
     {
         var c = new Vector3(x, y, z);
         Assert.Equal(visible, View.Intersects(c - Vector3.One, c + Vector3.One));
     }
 
     [Fact]
-    public void A_turned_camera_sees_what_lies_to_its_right()
+    public void TurnedCamera_SeesWhatLiesToItsRight()
     {
         // A positive turn about Y turns right, towards +X.
         var turned = Matrix4x4.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
@@ -32,7 +32,7 @@ public sealed class FrustumTests
     }
 
     [Fact]
-    public void World_bounds_follow_rotation_and_scale()
+    public void WorldBounds_FollowRotationAndScale()
     {
         var m = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(5, 0, 0);
         Frustum.TransformBounds(new Vector3(-0.5f), new Vector3(0.5f), m, out var min, out var max);

@@ -17,7 +17,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Emit_adds_now_and_particles_die_after_their_lifetime()
+    public void Emit_AddsNow_AndParticlesDieAfterTheirLifetime()
     {
         using var t = new TestRuntime();
         var e = Emitter(t, _ => { });
@@ -30,7 +30,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Rate_and_bursts_emit_on_schedule_within_the_cap()
+    public void RateAndBursts_EmitOnScheduleWithinTheCap()
     {
         using var t = new TestRuntime();
         var e = Emitter(t, e =>
@@ -48,7 +48,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void The_quality_budget_caps_new_particles_across_the_scene()
+    public void QualityBudget_CapsNewParticlesAcrossTheScene()
     {
         using var t = new TestRuntime();
         t.Runtime.Rendering.Quality = new RenderQuality(ParticleBudget: 50);
@@ -58,7 +58,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Gravity_pulls_world_space_particles_down_and_colour_fades_with_age()
+    public void Gravity_PullsWorldSpaceParticlesDown_AndColourFadesWithAge()
     {
         using var t = new TestRuntime();
         var e = Emitter(t, e =>
@@ -77,7 +77,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Colliding_particles_bounce_off_the_scene_colliders()
+    public void CollidingParticles_BounceOffTheSceneColliders()
     {
         using var t = new TestRuntime();
         var ground = t.Scene.CreateObject("Ground");
@@ -96,7 +96,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Renderers_join_the_render_world_only_while_active_and_enabled()
+    public void Renderers_JoinTheRenderWorldOnlyWhileActiveAndEnabled()
     {
         using var t = new TestRuntime();
         var o = t.Scene.CreateObject("Box");
@@ -113,7 +113,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_tagged_one_and_cameras_draw_by_depth()
+    public void MainCamera_IsTheTaggedOne_AndCamerasDrawByDepth()
     {
         using var t = new TestRuntime();
         var weapon = t.Scene.CreateObject("weaponcamera").AddComponent<Camera>();

@@ -20,7 +20,7 @@ public sealed class PrimitiveTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_triangle_faces_outwards_and_the_mesh_is_well_formed(string name)
+    public void EveryTriangle_FacesOutwards_AndTheMeshIsWellFormed(string name)
     {
         var mesh = Make(name);
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
@@ -49,7 +49,7 @@ public sealed class PrimitiveTests
     [InlineData("cylinder", 0.5f, 1f)]
     [InlineData("capsule", 0.5f, 1f)]
     [InlineData("plane", 5f, 0f)]
-    public void Bounds_match_the_documented_sizes(string name, float halfWidth, float halfHeight)
+    public void Bounds_MatchTheDocumentedSizes(string name, float halfWidth, float halfHeight)
     {
         var mesh = Make(name);
         Assert.Equal(halfWidth, mesh.BoundsMax.X, 3);
@@ -58,7 +58,7 @@ public sealed class PrimitiveTests
     }
 
     [Fact]
-    public void Defaults_register_every_named_mesh_and_material()
+    public void Defaults_RegisterEveryNamedMeshAndMaterial()
     {
         var assets = new AssetRegistry();
         RenderingAssets.RegisterDefaults(assets);

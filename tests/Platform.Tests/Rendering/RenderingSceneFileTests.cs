@@ -6,7 +6,7 @@ namespace Platform.Tests.Rendering;
 public sealed class RenderingSceneFileTests
 {
     [Fact]
-    public void A_scene_file_sets_up_renderers_cameras_lights_and_emitters_by_name()
+    public void SceneFile_SetsUpRenderersCamerasLightsAndEmittersByName()
     {
         using var t = new TestRuntime();
         RenderingAssets.RegisterDefaults(t.Runtime.Assets);

@@ -3,7 +3,7 @@ using Platform.Core;
 using Platform.Scenes;
 using Platform.UI;
 
-namespace Game.mission;
+namespace Game.flow;
 
 /// <summary>
 /// The loading screen shared by the HUD and the level cards: loads a scene asynchronously behind

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>How levels are named: scene "Level" w "." l, progress key "level" w ":" l.</summary>
 public static class LevelNames

@@ -1,4 +1,4 @@
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>The settings keys of the options screen.</summary>
 public static class QORKeys

@@ -1,7 +1,7 @@
 using Platform.Core;
 using Platform.Settings;
 
-namespace Game.menus;
+namespace Game.flow;
 
 /// <summary>
 /// The shape of the level grid, and a full reset of the store where it is placed: a scene holding

@@ -1,0 +1,85 @@
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Game.content;
+
+/// <summary>
+/// The game's surface materials, textured in code at start-up. Level geometry names the full-colour
+/// ones, which tile by metres in world space whatever the size of the box: "concrete", "asphalt",
+/// "grass", "dirt", "sand", "metal", "paintedmetal", "wood", "camo", "water". Models use the
+/// tintable ones, whose near-white textures take the parts' vertex colours: "painted" (fine grain,
+/// the default), "painted.camo" (camouflage cloth), "painted.cloth", "painted.wood", "painted.metal".
+/// A level object's tag should match its look, so shots raise the right impact: see <see cref="TagOf"/>.
+/// </summary>
+public static class Surfaces
+{
+    /// <summary>Level materials and how many metres one repeat of their texture covers.</summary>
+    public static readonly IReadOnlyList<(string Material, float Metres)> Level =
+    [
+        ("concrete", 3f), ("asphalt", 4f), ("grass", 3f), ("dirt", 3f), ("sand", 4f),
+        ("metal", 1.5f), ("paintedmetal", 2.5f), ("wood", 1.6f), ("camo", 1.5f), ("water", 5f),
+    ];
+
+    /// <summary>The surface tag shots read for a level material: "concrete", "metal", "wood", "water", or "Untagged" for soft ground (grass, dirt, sand, cloth).</summary>
+    public static string TagOf(string material) => material switch
+    {
+        "concrete" or "asphalt" => "concrete",
+        "metal" or "paintedmetal" => "metal",
+        "wood" => "wood",
+        "water" => "water",
+        _ => "Untagged",
+    };
+
+    /// <summary>Registers the textures ("tex.NAME") and materials; call once before models and scenes are built.</summary>
+    internal static void Build(AssetRegistry assets)
+    {
+        var full = new Dictionary<string, TextureAsset>
+        {
+            ["concrete"] = SurfaceTextures.Concrete(), ["asphalt"] = SurfaceTextures.Asphalt(), ["grass"] = SurfaceTextures.Grass(),
+            ["dirt"] = SurfaceTextures.Dirt(), ["sand"] = SurfaceTextures.Sand(), ["metal"] = SurfaceTextures.Metal(),
+            ["paintedmetal"] = SurfaceTextures.PaintedMetal(), ["wood"] = SurfaceTextures.Wood(), ["camo"] = SurfaceTextures.Camo(),
+            ["water"] = SurfaceTextures.Water(),
+        };
+        foreach (var (name, metres) in Level)
+        {
+            assets.Register(full[name]);
+            var m = new Material { Name = name, Color = Color.White, Texture = full[name].Name, WorldTiling = metres };
+            // Water drifts slowly.
+            if (name == "water") m.SetFloat("_panning", 0.02f);
+            assets.Register(m);
+        }
+        Tinted(assets, "painted.camo", SurfaceTextures.CamoGrain());
+        Tinted(assets, "painted.cloth", SurfaceTextures.ClothGrain());
+        Tinted(assets, "painted.wood", Greyed(full["wood"], "tex.woodgrain"));
+        Tinted(assets, "painted.metal", Greyed(full["metal"], "tex.metalgrain"));
+        assets.Register(SurfaceTextures.Grain());
+    }
+
+    private static void Tinted(AssetRegistry assets, string material, TextureAsset texture)
+    {
+        assets.Register(texture);
+        assets.Register(new Material { Name = material, Color = Color.White, Texture = texture.Name });
+    }
+
+    /// <summary>A grey copy of a texture whose mean brightness is 0.9, so it only shades the colour beneath it.</summary>
+    private static TextureAsset Greyed(TextureAsset source, string name)
+    {
+        var n = source.Width * source.Height;
+        var luminance = new float[n];
+        var mean = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var c = source.GetPixel(i % source.Width, i / source.Width);
+            luminance[i] = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            mean += luminance[i] / n;
+        }
+        var t = new TextureAsset { Name = name, Width = source.Width, Height = source.Height, Pixels = new byte[n * 4], Repeat = true };
+        var k = 0.9f / MathF.Max(mean, 1e-3f);
+        for (var i = 0; i < n; i++)
+        {
+            var v = Math.Clamp(luminance[i] * k, 0f, 1f);
+            t.SetPixel(i % t.Width, i / t.Width, new Color(v, v, v));
+        }
+        return t;
+    }
+}

@@ -1,0 +1,73 @@
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+
+namespace Game.weapons;
+
+/// <summary>
+/// The double-barrelled gun: the barrels fire in turn (the right one with one shell left), no case
+/// until the reload, which breaks the gun, drops the spent cases and loads one barrel or both.
+/// </summary>
+public class Thumper : HitscanCore
+{
+    public AudioClip? reload2Sound;
+    public AnimationClip? reload2Anim;
+    public Transform? muzzleLeft;
+    public Transform? muzzlesmokeleft;
+    public Transform? muzzleRight;
+    public Transform? muzzlesmokeright;
+
+    public Thumper()
+    {
+        currentammo = 2;
+        clipSize = 2;
+    }
+
+    protected override IEnumerable<AnimationClip?> Clips() => [.. base.Clips(), reload2Anim];
+
+    protected override void Aim() => OwnAim();
+
+    protected override void Shoot()
+    {
+        if (currentammo == 1) FlashMuzzle(muzzleRight, muzzlesmokeright);
+        else FlashMuzzle(muzzleLeft, muzzlesmokeleft);
+        Discharge();
+        PlayShot(fireAudioSource, fireSound);
+        PlayClip(fireAnim, fireAnimSpeed);
+        currentammo -= 1;
+    }
+
+    /// <summary>The spent cases drop first; one shell still loaded means the one-barrel reload.</summary>
+    protected override void StartReload()
+    {
+        EjectCases(shell, shellPos, shellejectdelay, clipSize - currentammo, push: false);
+        bool oneBarrel = currentammo >= 1;
+        var clip = oneBarrel ? reload2Anim : reloadAnim;
+        float t = clip?.Length ?? 0f;
+        StartSequence(oneBarrel ? setreload2(t) : setreload(t));
+        PlayOnSource(oneBarrel ? reload2Sound : reloadSound);
+        PlayClip(clip);
+    }
+
+    private int Barrel => clipSize / 2;
+
+    private IEnumerator<Wait> setreload(float t)
+    {
+        BeginReload();
+        yield return Wait.Seconds(0.5f * t);
+        Load(Barrel);
+        yield return Wait.Seconds(0.2f * t);
+        Load(Barrel);
+        yield return Wait.Seconds(0.3f * t);
+        EndReload();
+    }
+
+    private IEnumerator<Wait> setreload2(float t)
+    {
+        BeginReload();
+        yield return Wait.Seconds(0.5f * t);
+        Load(Barrel);
+        yield return Wait.Seconds(0.5f * t);
+        EndReload();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.weapons;
+
+/// <summary>
+/// An arrow or bolt: pushes along its shaft every physics step while it flies; its first contact
+/// sticks it into what it hit (it moves with it from then on), shoves that body, delivers its
+/// damage once and ends its flight. Later touches do nothing.
+/// </summary>
+public class arrow : Behaviour
+{
+    public float speed = 100f;
+    public float damage = 50f;
+
+    /// <summary>The push given to a struck rigid body along the arrow's flight.</summary>
+    public const float StrikeForce = 100f;
+
+    private Rigidbody? _body;
+    private bool _stuck;
+
+    /// <summary>True once the arrow has struck something.</summary>
+    public bool IsStuck => _stuck;
+
+    protected override void Awake() => _body = GetComponent<Rigidbody>();
+
+    protected override void FixedUpdate()
+    {
+        if (!_stuck) _body?.AddRelativeForce(new Vector3(0f, 0f, speed));
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (_stuck) return;
+        _stuck = true;
+        var forward = Transform.Forward;
+        // Off first, so later steps of this frame cannot move it; its colliders turn static with it.
+        if (_body is not null)
+        {
+            _body.Enabled = false;
+            Destroy(_body);
+        }
+        var colliders = new List<Collider>();
+        SceneObject.GetComponents(colliders);
+        foreach (var c in colliders) c.Enabled = false;
+        Transform.SetParent(collision.Transform, keepWorldPose: true);
+        Transform.Position = collision.Point;
+        collision.Rigidbody?.AddForceAtPosition(StrikeForce * forward, collision.Point);
+        collision.SceneObject.SendMessageUpwards("Damage", damage);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Game.mission;
+using Game.Tests.Mission;
+using Game.weapons;
+using Platform.Core;
+using Platform.Input;
+using Platform.Rendering;
+
+namespace Game.Tests.Weapons;
+
+/// <summary>The committed player template's arsenal, walked weapon by weapon on the practice range.</summary>
+[Collection(MissionStateCollection.Name)]
+public sealed class ArsenalTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("game-tests-").FullName;
+    private readonly Runtime _runtime;
+    private readonly ScriptedInputSource _input = new();
+    private readonly Scene _scene;
+    private readonly weaponselector _selector;
+
+    public ArsenalTests()
+    {
+        GameLogic.isAim = false;
+        GameLogic.isGameOver = false;
+        GameLogic.playerArmour = 1000f;
+        _runtime = new Runtime(new RuntimeOptions { Seed = 5, SettingsFolder = _folder, EchoLog = false, ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
+        RenderingAssets.RegisterDefaults(_runtime.Assets);
+        GameSetup.Configure(_runtime);
+        _runtime.Input.AddSource(_input);
+        _scene = _runtime.Scenes.CreateEmpty("Range");
+        _scene.Spawn(_runtime.Templates.Get("PlayerRange"), Vector3.Zero, Quaternion.Identity);
+        var player = _scene.Spawn(_runtime.Templates.Get("Player"), new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        _selector = player.GetComponent<weaponselector>()!;
+    }
+
+    private void Seconds(float s) => HeadlessLoop.Step(_runtime, (int)(s * 60));
+
+    private IEnumerable<string> Problems => _runtime.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text);
+
+    /// <summary>What one burst of fire left behind.</summary>
+    private sealed record Burst(int Spent, bool Flashed, int Cases, int Projectiles, int HudClip);
+
+    private Burst Fire(WeaponCore gun, float seconds)
+    {
+        var flashes = Flashes(gun.SceneObject);
+        int before = gun.currentammo;
+        int casesBefore = Count("Case");
+        int projectilesBefore = Count("Projectile");
+        bool flashed = false;
+        _input.Hold(InputNames.Fire1);
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            HeadlessLoop.Step(_runtime, 1);
+            flashed |= flashes.Any(f => f.ActiveSelf);
+        }
+        _input.Release(InputNames.Fire1);
+        HeadlessLoop.Step(_runtime, 1);
+        return new Burst(before - gun.currentammo, flashed, Count("Case") - casesBefore, Count("Projectile") - projectilesBefore, _selector.currentammo);
+    }
+
+    private static List<SceneObject> Flashes(SceneObject weapon)
+    {
+        var found = new List<SceneObject>();
+        void Walk(Transform t)
+        {
+            if (t.SceneObject.Name.StartsWith("muzzle", StringComparison.Ordinal) && !t.SceneObject.Name.Contains("smoke", StringComparison.OrdinalIgnoreCase))
+                found.Add(t.SceneObject);
+            foreach (var c in t.Children) Walk(c);
+        }
+        Walk(weapon.Transform);
+        return found;
+    }
+
+    private int Count(string nameEnd) => _scene.AllObjects().Count(o => o.Name.EndsWith(nameEnd, StringComparison.Ordinal));
+
+    [Fact]
+    public void Arsenal_EveryFirearmDrawnInTurn_FiresShowsItsFlashAndCountsOnTheHud()
+    {
+        Seconds(1.5f);
+        var names = new List<string>();
+        for (int index = 0; index <= 11; index++)
+        {
+            if (index > 0)
+            {
+                _input.Tap(InputNames.CycleWeapons);
+                Seconds(1.6f);
+            }
+            Assert.Equal(index, _selector.currentWeapon);
+            var weapon = _selector.Weapons[index].SceneObject;
+            Assert.True(weapon.ActiveSelf, weapon.Name);
+            var gun = weapon.GetComponent<WeaponCore>();
+            Assert.True(gun is not null, $"{weapon.Name} has no weapon behaviour");
+            names.Add(weapon.Name);
+
+            bool spins = gun is minigun;
+            if (spins)
+            {
+                _input.Tap(InputNames.Aim);
+                Seconds(2.5f);
+            }
+            var burst = Fire(gun, 1.2f);
+            if (spins)
+            {
+                _input.Tap(InputNames.Aim);
+                Seconds(0.1f);
+            }
+
+            Assert.True(burst.Spent >= 1, $"{weapon.Name} fired nothing");
+            Assert.True(burst.Flashed || gun is slugger or pulser, $"{weapon.Name} showed no flash");
+            Assert.True(gun.currentammo >= 0, $"{weapon.Name} clip below 0");
+            if (gun is slugger or pulser) Assert.True(burst.Projectiles >= 1, $"{weapon.Name} launched nothing");
+            if (gun is not (pulser or revolver or Thumper)) Assert.True(burst.Cases >= 1, $"{weapon.Name} threw no case");
+            Assert.Equal(gun.currentammo, burst.HudClip);
+            Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
+            Seconds(3f);
+        }
+        Assert.Empty(Problems);
+        Assert.Equal(12, names.Distinct().Count());
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}
