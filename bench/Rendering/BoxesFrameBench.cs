@@ -82,7 +82,7 @@ public class BoxesFrameBench
             var sunDir = Vector3.Transform(Vector3.UnitZ, MathEx.FromEuler(SunAngles));
             lit.SetFrame(Mirror(sunDir), Vector3.One, Rgb(env.Ambient), Mirror(Eye), Rgb(env.FogColor), new Vector2(env.FogStart, env.FogEnd));
             lit.SetPoints(0, [], [], []);
-            lit.SetMaterial(Vector3.Zero, false, Vector2.Zero);
+            lit.SetMaterial(Vector3.Zero, false, Vector2.Zero, 0f);
         }
         _bareMatrices = new Matrix4x4[Boxes];
         for (var i = 0; i < Boxes; i++)

@@ -8,7 +8,7 @@ namespace Game.enemies;
 /// <summary>
 /// What every death shares: the enemy goes silent. Switched-off components still hear named
 /// messages and animation events in this runtime, so every receiver checks its own switch, and
-/// pending heard sequences are stopped here.
+/// heard countdowns in flight are dropped here.
 /// </summary>
 internal static class EnemyDeath
 {
@@ -19,6 +19,8 @@ internal static class EnemyDeath
             switch (c)
             {
                 case NPCAI or NPCSimpleAI or NPCSniperAI or NPCPatrollingAI:
+                    (c as NPCSimpleAI)?.ForgetHeard();
+                    (c as NPCSniperAI)?.ForgetHeard();
                     ((Behaviour)c).StopAllSequences();
                     ((Behaviour)c).CancelInvoke();
                     c.Enabled = false;

@@ -55,7 +55,7 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
     /// <summary>Height above the feet the aim ray leaves from: the rifle at the shoulder.</summary>
     public float aimHeight = 1.45f;
 
-    private Wait _wait;
+    private float _unhearAt = -1f;
     private NPCDamage? _npcDamage;
     private AudioSource? _audio;
     private SightObserver? _eyes;
@@ -64,7 +64,6 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
 
     protected override void Awake()
     {
-        _wait = Wait.Seconds(unhearTime);
         _npcDamage = GetComponent<NPCDamage>();
         _audio = GetComponent<AudioSource>();
         _eyes = GetComponent<SightObserver>();
@@ -85,6 +84,7 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
 
     protected override void Update()
     {
+        UnhearWhenDue();
         if (Display is not null && _npcDamage is not null)
         {
             Display.Value = _npcDamage.health;
@@ -119,12 +119,17 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
 
     public void OnTargetDestroyed(SightRecord record) => SetIcon(_sightRenderer, null);
 
+    /// <summary>Each sound restarts the heard countdown: the enemy stays alert until <see cref="unhearTime"/> after the last one.</summary>
     public void OnHeardTarget(HearingRecord record)
     {
         if (!Enabled) return;
-        StopAllSequences();
-        StartSequence(Heard());
+        SetIcon(_hearingRenderer, heardTargetSprite);
+        isPlayerDetected = true;
+        _unhearAt = Time.Time + unhearTime;
     }
+
+    /// <summary>Stops a heard countdown in flight (death).</summary>
+    public void ForgetHeard() => _unhearAt = -1f;
 
     private void Patrolling()
     {
@@ -212,17 +217,16 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
         body.SendMessage("Damage", damage);
     }
 
-    /// <summary>Each sound restarts it: the enemy stays alert until <see cref="unhearTime"/> after the last one.</summary>
-    private IEnumerator<Wait> Heard()
+    // The end of the heard countdown; a countdown rather than a timed sequence, so hearing allocates nothing.
+    private void UnhearWhenDue()
     {
-        SetIcon(_hearingRenderer, heardTargetSprite);
-        isPlayerDetected = true;
-        yield return _wait;
+        if (_unhearAt < 0f || Time.Time < _unhearAt) return;
+        _unhearAt = -1f;
+        SetIcon(_hearingRenderer, null);
         // Still in plain sight: the eyes keep the alert, the fading sound must not end it.
-        if (_eyes is { Sight.Detected: true }) { SetIcon(_hearingRenderer, null); yield break; }
+        if (_eyes is { Sight.Detected: true }) return;
         isPlayerHidding = true;
         isPlayerDetected = false;
-        SetIcon(_hearingRenderer, null);
     }
 
     private void StopAgent()

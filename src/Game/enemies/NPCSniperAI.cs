@@ -42,14 +42,13 @@ public class NPCSniperAI : Behaviour, ISightCallbacks, IHearingCallbacks
     public SpriteRenderer? _sightRenderer;
     public SpriteRenderer? _hearingRenderer;
 
-    private Wait _wait;
+    private float _unhearAt = -1f;
     private SightObserver? _eyes;
 
     protected override void Awake()
     {
         flashEffect?.SetActive(false);
         _idleTime = idleTime;
-        _wait = Wait.Seconds(unhearTime);
         _eyes = GetComponent<SightObserver>();
         // The magazine is shared by the snipers of one scene, not carried over from the last level.
         if (!ReferenceEquals(_sharedFor, Scene))
@@ -68,6 +67,7 @@ public class NPCSniperAI : Behaviour, ISightCallbacks, IHearingCallbacks
 
     protected override void Update()
     {
+        UnhearWhenDue();
         if (animator is null || hash is null) return;
         if (!isPlayerDetected)
         {
@@ -118,20 +118,24 @@ public class NPCSniperAI : Behaviour, ISightCallbacks, IHearingCallbacks
 
     public void OnTargetDestroyed(SightRecord record) => SetIcon(_sightRenderer, null);
 
+    /// <summary>Each sound restarts the heard countdown: the sniper stays alert until <see cref="unhearTime"/> after the last one.</summary>
     public void OnHeardTarget(HearingRecord record)
     {
         if (!Enabled) return;
-        StopAllSequences();
-        StartSequence(Heard());
-    }
-
-    private IEnumerator<Wait> Heard()
-    {
         SetIcon(_hearingRenderer, heardTargetSprite);
         isPlayerDetected = true;
-        yield return _wait;
-        if (_eyes is not { Sight.Detected: true }) isPlayerDetected = false;
+        _unhearAt = Time.Time + unhearTime;
+    }
+
+    /// <summary>Stops a heard countdown in flight (death).</summary>
+    public void ForgetHeard() => _unhearAt = -1f;
+
+    private void UnhearWhenDue()
+    {
+        if (_unhearAt < 0f || Time.Time < _unhearAt) return;
+        _unhearAt = -1f;
         SetIcon(_hearingRenderer, null);
+        if (_eyes is not { Sight.Detected: true }) isPlayerDetected = false;
     }
 
     private static void SetIcon(SpriteRenderer? renderer, TextureAsset? icon)
