@@ -43,7 +43,9 @@ public class NPCDamage : Behaviour
         if (_dead) return;
         if (health > 0f)
         {
-            if (damage > 0f) _feedback?.EnemyHurt(false);
+            if (damage <= 0f) return;
+            _feedback?.EnemyHurt(false);
+            _animator?.SetTrigger("Hurt");
             return;
         }
         int left;

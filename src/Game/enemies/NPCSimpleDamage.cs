@@ -27,7 +27,9 @@ public class NPCSimpleDamage : Behaviour
         if (_dead) return;
         if (health > 0f || !SceneObject.CompareTag("Boss"))
         {
-            if (damage > 0f && health > 0f) _feedback?.EnemyHurt(false);
+            if (damage <= 0f || health <= 0f) return;
+            _feedback?.EnemyHurt(false);
+            _animator?.SetTrigger("Hurt");
             return;
         }
         _dead = true;

@@ -37,7 +37,9 @@ public class NPCSniperDamage : Behaviour
         if (_dead) return;
         if (health > 0f)
         {
-            if (damage > 0f) _feedback?.EnemyHurt(false);
+            if (damage <= 0f) return;
+            _feedback?.EnemyHurt(false);
+            _animator?.SetTrigger("Hurt");
             return;
         }
         _dead = true;
