@@ -101,7 +101,7 @@ public static class Enemies
         Common(sightRange: 25, fieldOfView: 110, detectionTime: 1f, agentSpeed: 1f).Concat(
         [
             C("OverheadBar", ("Offset", V(0, 2.2f, 0))),
-            C("NPCSimpleAI", ("navAgent", Ref(".")), ("animator", Ref(".")), ("flashEffect", Ref(Muzzle)), ("damage", 0.5f),
+            C("NPCSimpleAI", ("navAgent", Ref(".")), ("animator", Ref(".")), ("flashEffect", Ref(Muzzle)), ("damage", 0.25f),
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
                 ("_sightRenderer", Ref("SightIcon")), ("_hearingRenderer", Ref("HearingIcon")), ("Display", Ref("."))),
             C("NPCAnimation"),
@@ -114,7 +114,7 @@ public static class Enemies
         [
             C("NPCAI", ("navAgent", Ref(".")), ("animator", Ref(".")), ("attackingDistance", 14f), ("rotationSpeed", 5f),
                 ("raycastPosition", Ref("Tracer")), ("fireClip", "shot.enemy"), ("aSource", Ref(".")), ("brustTime", 1f), ("reloadingTime", 1.6f),
-                ("muzzleFlash", Ref(Muzzle)), ("fireFxRandPitch", 0.85f), ("tracer", Ref("Tracer")), ("minDamage", 0.3f), ("maxDamage", 0.9f),
+                ("muzzleFlash", Ref(Muzzle)), ("fireFxRandPitch", 0.85f), ("tracer", Ref("Tracer")), ("minDamage", 0.2f), ("maxDamage", 0.6f),
                 ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"), ("_sightRenderer", Ref("SightIcon"))),
             C("NPCDamage", ("health", 100f), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
         ]), Icons().Append(Tracer(0.7f)));
@@ -122,7 +122,7 @@ public static class Enemies
     private static JsonObject SniperKind(string name, string model, string tag, float health = 100) => Body(model, name, tag,
         Common(sightRange: 40, fieldOfView: 100, detectionTime: 1.5f, agentSpeed: 0f).Concat(
         [
-            C("NPCSniperAI", ("animator", Ref(".")), ("flashEffect", Ref(Muzzle)), ("numberOfTotalClips", 4f), ("idleTime", 6f),
+            C("NPCSniperAI", ("animator", Ref(".")), ("flashEffect", Ref(Muzzle)), ("numberOfTotalClips", 4f), ("idleTime", 9f),
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
                 ("_sightRenderer", Ref("SightIcon")), ("_hearingRenderer", Ref("HearingIcon"))),
             C("NPCAnimation"),
