@@ -2,13 +2,14 @@ using Game.mission;
 using Game.player;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Perception;
 using Platform.Rendering;
 
 namespace Game.enemies;
 
 /// <summary>
-/// The sniper's shooting and reload animations call these: each shot costs the player 200 and is
-/// counted into the snipers' shared magazine; the reload's end refills it. Switched off at death,
+/// The sniper's shooting and reload animations call these: each shot that the sniper can see land
+/// costs the player 200 and every shot is counted into the snipers' shared magazine; the reload's end refills it. Switched off at death,
 /// it ignores the events that the dying animator still sends.
 /// </summary>
 public class NPCSniperAttacking : Behaviour
@@ -24,9 +25,11 @@ public class NPCSniperAttacking : Behaviour
     public ParticleEmitter? tracer;
 
     private ICombatFeedback? _feedback;
+    private SightObserver? _eyes;
 
     protected override void Start()
     {
+        _eyes = GetComponent<SightObserver>();
         _playerController = FindWithTag("Player")?.GetComponent<playercontroller>();
         _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
     }
@@ -39,7 +42,9 @@ public class NPCSniperAttacking : Behaviour
     public void PlayShootingAudioClip()
     {
         if (!Enabled) return;
-        if (_playerController is { } target && !target.SceneObject.IsDestroyed)
+        // A sniper who only heard the player fires at the sound: through a wall the shot cannot land.
+        var inView = _eyes is null || _eyes.Sight.IsVisible;
+        if (inView && _playerController is { } target && !target.SceneObject.IsDestroyed)
         {
             _feedback?.PlayerHurtFrom(tracer?.Transform.Position ?? Transform.Position);
             target.Damage(ShotDamage);

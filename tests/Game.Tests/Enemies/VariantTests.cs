@@ -79,7 +79,7 @@ public sealed class VariantTests : IDisposable
         var armour = _rig.Scene.CreateObject("ArmourBackground");
         GameLogic.playerArmour = 150f;
         var sniper = _rig.Enemy("Sniper", new Vector3(0, 0, 30));
-        _rig.Step(2);
+        Assert.True(_rig.Until(() => sniper.GetComponent<SightObserver>()!.Sight.IsVisible, 2f));
         var shots = sniper.GetComponent<NPCSniperAttacking>()!;
         shots.PlayShootingAudioClip();
         Assert.Equal(-50f, GameLogic.playerArmour);
@@ -87,6 +87,20 @@ public sealed class VariantTests : IDisposable
         shots.PlayShootingAudioClip();
         Assert.Equal(800f, _rig.Health);
         armour.SetActive(false);
+    }
+
+    [Fact]
+    public void ASniperWhoOnlyHeardThePlayer_CannotHitHimThroughAWall()
+    {
+        // 20 m off: muffled by the wall the shot still carries 22.5 m.
+        var sniper = _rig.Enemy("Sniper", new Vector3(0, 0, 20));
+        _rig.Wall(new Vector3(0, 1.5f, 10), new Vector3(10, 3, 0.5f));
+        _rig.Player.GetComponent<SoundEmitter>()!.Emit();
+        _rig.Step(3);
+        Assert.True(sniper.GetComponent<NPCSniperAI>()!.isPlayerDetected);
+        sniper.GetComponent<NPCSniperAttacking>()!.PlayShootingAudioClip();
+        Assert.Equal(1000f, _rig.Health);
+        Assert.Equal(1000f, GameLogic.playerArmour);
     }
 
     [Fact]
