@@ -262,7 +262,6 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
     /// <summary>Receiver of "Damage": armour soaks the whole hit while it lasts, else health takes it.</summary>
     public void Damage(float damage)
     {
-        System.Console.Error.WriteLine($"DMG {damage:F2} t={Time.Time:F2} hp={hitpoints:F0} " + string.Join(" < ", new System.Diagnostics.StackTrace().GetFrames().Skip(1).Take(4).Select(f => f.GetMethod()?.DeclaringType?.Name + "." + f.GetMethod()?.Name)));
         if ((myAudioSource is null || !myAudioSource.IsPlaying) && hitpoints >= 0f && myAudioSource2 is not null)
         {
             var clip = PlayerRules.PickWithoutRepeat(hurtsounds, Random.Range);
