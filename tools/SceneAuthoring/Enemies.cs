@@ -120,7 +120,7 @@ public static class Enemies
         ]), Icons().Append(Tracer(0.7f)));
 
     private static JsonObject SniperKind(string name, string model, string tag, float health = 100) => Body(model, name, tag,
-        Common(sightRange: 40, fieldOfView: 100, detectionTime: 1.5f, agentSpeed: 0f).Concat(
+        Common(sightRange: 32, fieldOfView: 100, detectionTime: 1.5f, agentSpeed: 0f).Concat(
         [
             C("NPCSniperAI", ("animator", Ref(".")), ("flashEffect", Ref(Muzzle)), ("numberOfTotalClips", 4f), ("idleTime", 9f),
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
