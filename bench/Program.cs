@@ -4,5 +4,17 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"fuzz" and "soak" are long runs of their own, "figures" runs every goal side by side in one process; anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        switch (args.FirstOrDefault())
+        {
+            case "fuzz": return Robustness.FuzzRun.Run(args[1..]);
+            case "soak": return Robustness.Soak.Run(args[1..]);
+            case "figures": return Figures.FiguresCommand.Run(args[1..]);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
+        }
+    }
 }

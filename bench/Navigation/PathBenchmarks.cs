@@ -10,7 +10,8 @@ namespace Bench.Navigation;
 /// Path queries corner to corner on square levels: open (scattered pillars), maze (long walls
 /// with alternating gaps, a serpentine path) and unreachable (the goal walled in, so the path
 /// ends at the closest reachable point). Single-threaded; Jitter2 plays no part in the search.
-/// Goal: 0 bytes per query.
+/// The baseline is the textbook A* (<see cref="TextbookAStar"/>) between the same two cells on the
+/// same grid. Goal: at most 0.8x the textbook and 0 bytes per query.
 /// </summary>
 [MemoryDiagnoser]
 public class PathBenchmarks
@@ -19,6 +20,8 @@ public class PathBenchmarks
     private NavGrid _grid = null!;
     private readonly List<Vector3> _corners = new(256);
     private Vector3 _from, _to;
+    private TextbookAStar _textbook = null!;
+    private int _startCell, _goalCell;
 
     [Params(64, 128, 256)]
     public int Size { get; set; }
@@ -61,6 +64,11 @@ public class PathBenchmarks
         _grid = _scene.Scene.GetSystem<NavGrid>();
         _grid.Bake();
         if (_grid.FindPath(_from, _to, _corners) == NavPathStatus.Invalid) throw new InvalidOperationException("no path in benchmark level");
+        _textbook = new TextbookAStar(_grid);
+        _startCell = _textbook.CellAt(_from);
+        // The cell our query ends in, so both solve the same problem when the goal is walled in.
+        _goalCell = _textbook.CellAt(_corners[^1]);
+        if (_textbook.FindPath(_startCell, _goalCell).Count == 0) throw new InvalidOperationException("the textbook search found no path");
     }
 
     private void Box(string name, Vector3 p, Vector3 size)
@@ -72,6 +80,9 @@ public class PathBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _scene.Dispose();
+
+    [Benchmark(Baseline = true, Description = "textbook PriorityQueue A* between the same cells (1 thread)")]
+    public int Textbook() => _textbook.FindPath(_startCell, _goalCell).Count;
 
     [Benchmark(Description = "NavGrid.FindPath corner to corner (1 thread)")]
     public int FindPath()

@@ -5,8 +5,9 @@ using Platform.Rendering;
 namespace Game.Desktop;
 
 /// <summary>
-/// Launcher: makes the runtime, registers the built-in assets and the game, opens the window and
-/// loads the start scene. A missing start scene shows a placeholder view built in code.
+/// Launcher: reads the flags, makes the runtime (its log goes to the console and to the log file in
+/// the data folder), registers the built-in assets and the game, opens the window and loads the
+/// start scene. A start scene that is missing or broken is named and the launcher exits with 1.
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,8 @@ public static class Program
     /// <summary>The window's caption.</summary>
     public const string Title = "Frontline";
 
+    private static LogFile? _logFile;
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -23,13 +26,25 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.Out.Write(LaunchOptions.HelpText());
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Frontline {GameVersion.Text}");
+            return 0;
+        }
+        using var logFile = new LogFile(UserFolders.DataFolder(DataFolderName));
+        _logFile = logFile;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) Crashed(ex);
         };
         try
         {
-            return Run(options);
+            return Run(options, logFile);
         }
         catch (WindowUnavailableException e)
         {
@@ -43,9 +58,20 @@ public static class Program
         }
     }
 
-    private static int Run(LaunchOptions options)
+    private static int Run(LaunchOptions options, LogFile logFile)
     {
-        using var runtime = new Runtime(new RuntimeOptions { ContentRoot = FindContent(), GameFolderName = DataFolderName });
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            ContentRoot = options.Content ?? FindContent(),
+            GameFolderName = DataFolderName,
+            LogSink = e =>
+            {
+                Console.Error.WriteLine(Log.Format(e));
+                logFile.Write(e);
+            },
+        });
+        runtime.Log.Info($"Frontline {GameVersion.Text} ({string.Join(' ', Environment.GetCommandLineArgs().Skip(1))})");
+        if (logFile.Problem is { } problem) runtime.Log.Warn($"LOG: {problem}; the log goes to the console only");
         RenderingAssets.RegisterDefaults(runtime.Assets);
         GameSetup.Configure(runtime);
         var scene = options.Scene;
@@ -56,50 +82,73 @@ public static class Program
         }
         if (!runtime.Scenes.Exists(scene))
         {
-            runtime.Log.Info($"Scene '{scene}' does not exist yet; showing the placeholder view.");
-            runtime.Scenes.Register(scene, PlaceholderScene.Build);
+            runtime.Log.Error($"There is no scene named '{scene}'.");
+            return 1;
         }
 
         if (options.Headless)
         {
-            Load(runtime, scene);
+            if (!Load(runtime, scene)) return 1;
             var frames = options.Frames ?? 60;
             HeadlessLoop.Step(runtime, frames);
             Console.WriteLine($"Ran {frames} frames of '{runtime.Scenes.ActiveName}' headless.");
             return 0;
         }
 
-        var window = new WindowOptions { Title = Title }.WithStored(runtime.Settings);
+        var window = StoredWindow(runtime) with { Title = Title };
+        if (options.Cards is { } cards)
+        {
+            // A wide window of the cards' shape, at the best quality.
+            using var cardHost = new DesktopHost(runtime, window with { Mode = WindowMode.Windowed, Width = 1280, Height = 600, Msaa = 4 });
+            cardHost.Open();
+            runtime.Rendering.Quality = RenderQuality.ForLevel(RenderQuality.Levels.Count - 1);
+            return CardPictures.Render(runtime, cardHost, cards, Enumerable.Range(1, Game.flow.LockLevel.levels).Select(l => $"Level1.{l}"));
+        }
         if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };
         using var host = new DesktopHost(runtime, window);
         host.Open();
-        Load(runtime, scene);
-        if (options.Screenshot is { } file)
-        {
-            var frames = options.Frames ?? 1;
-            host.Run(frames - 1);
-            host.RequestScreenshot(file);
-            host.Frame();
-            if (!File.Exists(file))
-            {
-                Console.Error.WriteLine($"Could not write the screenshot {file}.");
-                return 1;
-            }
-            Console.WriteLine($"Saved {file} after {frames} frames of '{runtime.Scenes.ActiveName}'.");
-            return 0;
-        }
+        if (!Load(runtime, scene)) return 1;
+        if (options.Screenshot is { } file) return Screenshot(runtime, host, file, options.Frames ?? 1);
         host.Run(options.Frames ?? 0);
         return 0;
     }
 
-    private static void Load(Runtime runtime, string scene)
+    /// <summary>The window the player's stored options ask for; nothing stored is the first start's window.</summary>
+    private static WindowOptions StoredWindow(Runtime runtime)
     {
-        if (runtime.Scenes.LoadScene(scene) is not null) return;
-        runtime.Log.Error($"Scene '{scene}' could not be loaded ({runtime.Scenes.LastError}); showing the placeholder view.");
-        runtime.Scenes.Register("Placeholder", PlaceholderScene.Build);
-        runtime.Scenes.LoadScene("Placeholder");
+        var defaults = new WindowOptions();
+        var d = Game.flow.GameOptions.StoredDisplay(runtime.Settings, defaults.Quality);
+        return defaults.WithStored(runtime.Settings) with
+        {
+            VSync = d.VSync, Msaa = d.Samples, FrameCap = d.FrameCap, Quality = d.Quality,
+            Mode = !d.FullScreen ? WindowMode.Windowed : d.Borderless ? WindowMode.Borderless : WindowMode.FullScreen,
+        };
+    }
+
+    /// <summary>Draws <paramref name="frames"/> frames and saves the last one; 1 when the picture could not be written.</summary>
+    private static int Screenshot(Runtime runtime, DesktopHost host, string file, int frames)
+    {
+        // Run(0) would mean "until the window closes".
+        if (frames > 1) host.Run(frames - 1);
+        host.RequestScreenshot(file);
+        host.Frame();
+        if (host.ScreenshotWritten != true)
+        {
+            runtime.Log.Error($"Could not write the screenshot {file}.");
+            return 1;
+        }
+        Console.WriteLine($"Saved {file} after {frames} frame(s) of '{runtime.Scenes.ActiveName}'.");
+        return 0;
+    }
+
+    /// <summary>Loads the start scene; false, after naming the scene and its problems, when it cannot be built.</summary>
+    private static bool Load(Runtime runtime, string scene)
+    {
+        if (runtime.Scenes.LoadScene(scene) is not null) return true;
+        runtime.Log.Error($"The scene '{scene}' could not be loaded: {runtime.Scenes.LastError}");
+        return false;
     }
 
     /// <summary>content/ beside the program, else the nearest one above the working folder (running from a checkout).</summary>
@@ -117,7 +166,7 @@ public static class Program
 
     private static void Crashed(Exception e)
     {
-        var file = CrashReport.Write(e);
+        var file = CrashReport.Write(UserFolders.DataFolder(DataFolderName), e, GameVersion.Text, _logFile?.Recent() ?? []);
         Console.Error.WriteLine(file is null
             ? $"The game stopped after an unexpected error: {e.GetType().Name}: {e.Message}"
             : $"The game stopped after an unexpected error; the details are in {file}");

@@ -12,8 +12,9 @@ public static class GameSetup
         // The built-in primitives first, so game content may replace any of them by name.
         RenderingAssets.RegisterDefaults(runtime.Assets);
         content.GameContent.Register(runtime);
-        menus.MenuArt.Register(runtime.Assets);
+        menus.MenuArt.Register(runtime.Assets, runtime.Templates, runtime.ContentRoot, runtime.Log);
         // The ad kit reads its switches (environment, store) as soon as it exists.
         runtime.GetSystem<Platform.Ads.AdsKit>();
+        runtime.GetSystem<flow.BackgroundMute>();
     }
 }

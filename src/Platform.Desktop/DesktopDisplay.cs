@@ -8,8 +8,8 @@ namespace Platform.Desktop;
 /// <summary>
 /// The real window as the game sees it. Resolution, full screen / borderless, vsync and quality
 /// apply at once; anti-aliasing applies at the next start, because raylib sets multisampling
-/// before the window opens. Every choice is stored in the settings so the next start opens the
-/// same window.
+/// before the window opens. Only the window's size is stored here; the game stores its own options
+/// and hands them back through <see cref="WindowOptions"/> at the next start.
 /// </summary>
 public sealed class DesktopDisplay : IDisplay
 {
@@ -21,6 +21,7 @@ public sealed class DesktopDisplay : IDisplay
     private int _anisotropic;
     private int _quality;
     private int _frameCap;
+    private bool _borderless;
 
     internal DesktopDisplay(Runtime runtime, DesktopHost host, WindowOptions options)
     {
@@ -29,7 +30,8 @@ public sealed class DesktopDisplay : IDisplay
         _vsync = options.VSync;
         _msaa = options.Msaa;
         _frameCap = options.FrameCap;
-        _quality = Math.Clamp(runtime.Settings.GetInt(WindowOptions.QualityKey, 3), 0, QualityNames.Count - 1);
+        _borderless = options.Mode == WindowMode.Borderless;
+        _quality = Math.Clamp(options.Quality, 0, QualityNames.Count - 1);
         runtime.Rendering.Quality = RenderQuality.ForLevel(_quality) with { Msaa = options.Msaa };
     }
 
@@ -54,6 +56,8 @@ public sealed class DesktopDisplay : IDisplay
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
+        width = Math.Clamp(width, WindowOptions.MinWidth, WindowOptions.MaxWidth);
+        height = Math.Clamp(height, WindowOptions.MinHeight, WindowOptions.MaxHeight);
         if (_host.IsOpen)
         {
             if (FullScreen && !fullScreen) FullScreen = false;
@@ -67,7 +71,18 @@ public sealed class DesktopDisplay : IDisplay
     public bool FullScreen
     {
         get => _host.IsOpen ? Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : _host.Options.Mode != WindowMode.Windowed;
-        set => Mode = value ? WindowMode.FullScreen : WindowMode.Windowed;
+        set => Mode = value ? (Borderless ? WindowMode.Borderless : WindowMode.FullScreen) : WindowMode.Windowed;
+    }
+
+    /// <summary>Full screen as a borderless window the size of the monitor; switches at once while full screen.</summary>
+    public bool Borderless
+    {
+        get => _borderless;
+        set
+        {
+            _borderless = value;
+            if (FullScreen) Mode = value ? WindowMode.Borderless : WindowMode.FullScreen;
+        }
     }
 
     /// <summary>Windowed, full screen or borderless; applies at once.</summary>
@@ -79,7 +94,6 @@ public sealed class DesktopDisplay : IDisplay
             : WindowMode.Windowed;
         set
         {
-            _runtime.Settings.SetString(WindowOptions.ModeKey, value.ToString());
             if (!_host.IsOpen || Mode == value) return;
             if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
@@ -94,21 +108,22 @@ public sealed class DesktopDisplay : IDisplay
         set
         {
             _vsync = value;
-            _runtime.Settings.SetInt(WindowOptions.VSyncKey, value ? 1 : 0);
             if (!_host.IsOpen) return;
             if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 
-    /// <summary>Stored for the next start: raylib fixes multisampling when the window opens.</summary>
+    /// <summary>
+    /// What the next start will give: raylib fixes multisampling when the window opens and offers
+    /// only 4x, so any count above 0 reads back as 4.
+    /// </summary>
     public int AntiAliasing
     {
         get => _msaa;
         set
         {
-            _msaa = value is 0 or 2 or 4 or 8 ? value : 4;
-            _runtime.Settings.SetInt(WindowOptions.MsaaKey, _msaa);
+            _msaa = value > 0 ? 4 : 0;
         }
     }
 
@@ -128,7 +143,6 @@ public sealed class DesktopDisplay : IDisplay
         set
         {
             _quality = Math.Clamp(value, 0, QualityNames.Count - 1);
-            _runtime.Settings.SetInt(WindowOptions.QualityKey, _quality);
             _runtime.Rendering.Quality = RenderQuality.ForLevel(_quality) with { Msaa = _runtime.Rendering.Quality.Msaa };
         }
     }

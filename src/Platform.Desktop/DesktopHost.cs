@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Desktop.Audio;
+using Platform.Input;
 using Platform.Desktop.Input;
 using Platform.Desktop.Rendering;
 using Platform.Desktop.UI;
@@ -10,7 +11,7 @@ namespace Platform.Desktop;
 /// <summary>
 /// Owns the game window and the frame loop. <see cref="Open"/> creates the window (multisampling is
 /// fixed here), then each <see cref="Frame"/> runs: <c>runtime.Update(dt)</c> (input is polled in its
-/// first phase), F12, the 3D view of every camera (the weapon camera over a
+/// first phase), the debug-view and screenshot keys (F3, F12 unless rebound), the 3D view of every camera (the weapon camera over a
 /// cleared depth buffer; particles and sprites as billboards), <see cref="DrawOverlays"/> (retained
 /// UI, then the immediate-mode GUI), the swap, and <c>runtime.EndFrame()</c>. Escape never closes
 /// the window: it is the game's pause button. The keyboard-and-mouse input source owns the cursor:
@@ -27,11 +28,12 @@ public sealed class DesktopHost : IDisposable
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
+    private FontBook? _fonts;
 
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
     {
         _runtime = runtime;
-        Options = options ?? new WindowOptions();
+        Options = (options ?? new WindowOptions()).Bounded(runtime.Log);
         Display = new DesktopDisplay(runtime, this, Options);
         Renderer = new RaylibRenderer(runtime);
         _loadError = new LoadErrorBanner(runtime);
@@ -51,6 +53,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>How long after the process started the first frame was on screen; zero until then.</summary>
+    public TimeSpan FirstFrameAfter { get; private set; }
+
     /// <summary>Where F12 saves its pictures: screenshots/ in the game's data folder (beside the settings when the runtime has no game folder name).</summary>
     public string ScreenshotFolder { get; set; }
 
@@ -68,16 +73,29 @@ public sealed class DesktopHost : IDisposable
         if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
         IsOpen = true;
+        FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Display.FrameCap = Options.FrameCap;
         if (Options.Mode != WindowMode.Windowed) Display.Mode = Options.Mode;
         _runtime.Display = Display;
         Renderer.Load();
+        FontBook.Current = _fonts = new FontBook(_runtime.ContentRoot, _runtime.Log);
         if (Options.Input) DesktopInput.Install(_runtime);
         if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
+    }
+
+    /// <summary>A window larger than its monitor shrinks to it (the size stays stored for a larger screen).</summary>
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        _runtime.Log.Warn($"WINDOW: {w} x {h} is larger than the screen ({mw} x {mh}); the window fits the screen");
+        Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>
@@ -95,26 +113,43 @@ public sealed class DesktopHost : IDisposable
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;
         _runtime.Update(dt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugDrawPass.Toggle(_runtime.Scenes.Active);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        // F3 and F12 by default; the player may rebind both.
+        var input = _runtime.Input;
+        if (input.GetButtonDown(InputNames.DebugView)) DebugDrawPass.Toggle(_runtime.Scenes.Active);
+        if (input.GetButtonDown(InputNames.Screenshot))
             _pendingScreenshot ??= Path.Combine(ScreenshotFolder, UserFolders.Timestamped("screenshot", "png"));
 
         Raylib.BeginDrawing();
-        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DrawOverlays();
+        // A fault in a pass costs that pass's picture for the frame, never the game.
+        try { Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception e) { _runtime.ReportFault(null, "3D drawing", e); }
+        try { DrawOverlays(); }
+        catch (Exception e) { _runtime.ReportFault(null, "overlay drawing", e); }
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            SaveScreenshot(path);
+            ScreenshotWritten = SaveScreenshot(path);
         }
         Raylib.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn == 1)
+        {
+            FirstFrameAfter = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _runtime.Log.Info($"First frame drawn {FirstFrameAfter.TotalMilliseconds:0} ms after the program started");
+        }
         _runtime.EndFrame();
         return !_runtime.QuitRequested;
     }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; <see cref="ScreenshotWritten"/> tells how it went.</summary>
+    public void RequestScreenshot(string path)
+    {
+        _pendingScreenshot = path;
+        ScreenshotWritten = null;
+    }
+
+    /// <summary>Whether the last picture asked for was written; null until a frame tried.</summary>
+    public bool? ScreenshotWritten { get; private set; }
 
     /// <summary>Writes what has been drawn so far this frame as a PNG; true when the file was written.</summary>
     public bool SaveScreenshot(string path)
@@ -139,12 +174,35 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the active scene's 3D view alone (no UI) and writes it as a <paramref name="width"/> x
+    /// <paramref name="height"/> PNG at <paramref name="path"/>; true when the file was written. Used
+    /// to make the level cards' pictures from the levels themselves.
+    /// </summary>
+    public bool SaveViewPicture(string path, int width, int height)
+    {
+        if (!IsOpen) return false;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        Renderer.Draw(_runtime.Scenes.Active, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageResize(ref image, Math.Max(1, width), Math.Max(1, height));
+        var ok = RaylibFileGuard.Export(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
     public void Dispose()
     {
         if (!IsOpen) return;
         Raylib.EnableCursor();
         _ui.Dispose();
         Renderer.Dispose();
+        if (ReferenceEquals(FontBook.Current, _fonts)) FontBook.Current = null;
+        _fonts?.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
         if (ReferenceEquals(_runtime.Display, Display)) _runtime.Display = new HeadlessDisplay();

@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Platform.Desktop;
 
 /// <summary>
-/// Tells, before raylib tries, whether a window can open at all. raylib crashes the process when
-/// its window library cannot reach a display, so on Linux and the BSDs the X display is opened and
-/// closed here first.
+/// Tells, before raylib tries, whether a window can open at all: raylib crashes the process when
+/// its window library cannot reach a display. A local X display is checked without connecting to
+/// it (its socket is looked up), because every connection takes one of the server's client slots:
+/// on a busy server the probe's own connection, or one not yet released after closing, left the
+/// window library none. Only a display on another host is opened (and closed) to check it.
 /// </summary>
 public static unsafe class DisplayProbe
 {
@@ -28,17 +31,43 @@ public static unsafe class DisplayProbe
         }
         lock (Probed)
         {
-            if (!Probed.TryGetValue(display, out var known)) Probed[display] = known = ProbeX11(display);
+            if (!Probed.TryGetValue(display, out var known)) Probed[display] = known = Probe(display);
             reason = known;
             return known.Length == 0;
         }
     }
 
-    /// <summary>Empty when the X display opens, else why not.</summary>
-    private static string ProbeX11(string display)
+    /// <summary>Empty when the X display can be reached, else why not.</summary>
+    private static string Probe(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library (libX11.so.6) is missing";
+        var colon = display.LastIndexOf(':');
+        var host = colon < 0 ? "" : display[..colon];
+        var number = colon < 0 ? "" : display[(colon + 1)..].Split('.')[0];
+        if (colon < 0 || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            return $"DISPLAY '{display}' is not an X display name";
+        if (host is "" or "unix")
+            return ListensLocally(number) ? "" : $"no X server is listening on display '{display}'";
+        return OpenAndClose(x11, display);
+    }
+
+    /// <summary>The server's socket file, or its abstract socket (listed in /proc/net/unix), exists.</summary>
+    private static bool ListensLocally(string number)
+    {
+        var path = $"/tmp/.X11-unix/X{number}";
+        if (File.Exists(path)) return true;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/net/unix"))
+                if (line.EndsWith(" @" + path, StringComparison.Ordinal)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
+    }
+
+    private static string OpenAndClose(nint x11, string display)
+    {
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
             || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
             || !NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads))
             return "the X11 client library (libX11.so.6) is missing";

@@ -14,12 +14,33 @@ public static class XDoTool
     /// </summary>
     public static void Tap(string title, string key, Action frames)
     {
+        var window = Window(title);
+        Run("keydown", "--window", window, key);
+        frames();
+        Run("keyup", "--window", window, key);
+        frames();
+    }
+
+    /// <summary>Moves the pointer into the window and holds mouse <paramref name="button"/> down across <paramref name="frames"/>.</summary>
+    public static void MouseDown(string title, int button, Action frames)
+    {
+        var window = Window(title);
+        Run("mousemove", "--window", window, "100", "100");
+        Run("mousedown", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        frames();
+    }
+
+    public static void MouseUp(int button, Action frames)
+    {
+        Run("mouseup", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        frames();
+    }
+
+    private static string Window(string title)
+    {
         var window = Run("search", "--name", title).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), $"no window titled '{title}'");
-        Run("keydown", "--window", window!, key);
-        frames();
-        Run("keyup", "--window", window!, key);
-        frames();
+        return window!;
     }
 
     private static string Run(params string[] args)

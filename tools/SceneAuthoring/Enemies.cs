@@ -93,7 +93,7 @@ public static class Enemies
     ];
 
     private static JsonObject Tracer(float length) =>
-        Obj("Tracer", [C("ParticleEmitter", ("Emitting", false), ("StartSpeed", 90f), ("SpeedVariation", 0.05f), ("SpreadAngle", 1.5f),
+        Obj("MuzzleTrail", [C("ParticleEmitter", ("Emitting", false), ("StartSpeed", 90f), ("SpeedVariation", 0.05f), ("SpreadAngle", 1.5f),
             ("Lifetime", 0.25f), ("LifetimeVariation", 0f), ("StartSize", 0.07f), ("EndSize", 0.04f), ("StartColor", "#FFE08AFF"),
             ("EndColor", "#FFB04000"), ("Additive", true), ("MaxParticles", 32))], position: [0.1f, 1.33f, 0.3f + length]);
 
@@ -105,7 +105,7 @@ public static class Enemies
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
                 ("_sightRenderer", Ref("SightIcon")), ("_hearingRenderer", Ref("HearingIcon")), ("Display", Ref("."))),
             C("NPCAnimation"),
-            C("NPCAttacking", ("fireClip", "shot.enemy"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref(".")), ("tracer", Ref("Tracer"))),
+            C("NPCAttacking", ("fireClip", "shot.enemy"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref(".")), ("tracer", Ref("MuzzleTrail"))),
             C("NPCDamage", ("health", health), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
         ]), Icons().Append(Tracer(tag == "Agent" ? 0.2f : 0.7f)));
 
@@ -113,8 +113,8 @@ public static class Enemies
         Common(sightRange: 25, fieldOfView: 110, detectionTime: 1f, agentSpeed: 1.5f).Concat(
         [
             C("NPCAI", ("navAgent", Ref(".")), ("animator", Ref(".")), ("attackingDistance", 14f), ("rotationSpeed", 5f),
-                ("raycastPosition", Ref("Tracer")), ("fireClip", "shot.enemy"), ("aSource", Ref(".")), ("brustTime", 1f), ("reloadingTime", 1.6f),
-                ("muzzleFlash", Ref(Muzzle)), ("fireFxRandPitch", 0.85f), ("tracer", Ref("Tracer")), ("minDamage", 0.2f), ("maxDamage", 0.6f),
+                ("raycastPosition", Ref("MuzzleTrail")), ("fireClip", "shot.enemy"), ("aSource", Ref(".")), ("brustTime", 1f), ("reloadingTime", 1.6f),
+                ("muzzleFlash", Ref(Muzzle)), ("fireFxRandPitch", 0.85f), ("tracer", Ref("MuzzleTrail")), ("minDamage", 0.2f), ("maxDamage", 0.6f),
                 ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"), ("_sightRenderer", Ref("SightIcon"))),
             C("NPCDamage", ("health", 100f), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
         ]), Icons().Append(Tracer(0.7f)));
@@ -126,7 +126,7 @@ public static class Enemies
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
                 ("_sightRenderer", Ref("SightIcon")), ("_hearingRenderer", Ref("HearingIcon"))),
             C("NPCAnimation"),
-            C("NPCSniperAttacking", ("fireClip", "shot.sniper"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref(".")), ("tracer", Ref("Tracer"))),
+            C("NPCSniperAttacking", ("fireClip", "shot.sniper"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref(".")), ("tracer", Ref("MuzzleTrail"))),
             C("NPCSniperDamage", ("health", health), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
         ]), Icons(2.6f).Append(Tracer(1.0f)));
 

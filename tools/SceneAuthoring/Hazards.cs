@@ -20,6 +20,7 @@ internal static class Hazards
     {
         yield return ("Explosion", Explosion("Explosion", radius: 5, power: 200, damage: 150, size: 1f));
         yield return ("RocketExplosion", Explosion("RocketExplosion", radius: 6, power: 300, damage: 300, size: 1.4f));
+        yield return ("PulseBlast", Explosion("PulseBlast", radius: 2, power: 80, damage: 80, size: 0.5f));
         yield return ("BlastEffect", Explosion("BlastEffect", radius: 4, power: 150, damage: 0, size: 1.2f));
         yield return ("FireBurst", FireBurst());
         yield return ("Barrel", BarrelTemplate());
@@ -122,7 +123,7 @@ internal static class Hazards
     }
 
     /// <summary>Flash, fireball, smoke, debris, a fading light and one of three sounds; pushes and hurts what is in reach.</summary>
-    private static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
+    internal static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
         Obj(name,
         [
             C("explosionForce", ("radius", radius), ("power", power), ("damage", damage), ("waitTime", 5f), ("explodeSounds", Clips("explosion.1", "explosion.2", "explosion.3"))),

@@ -68,7 +68,8 @@ internal static class Levels
         var next = level.Number < 8 ? $"Level1.{level.Number + 1}" : "MainMenu";
         var objects = new List<JsonObject>
         {
-            Obj("GameLogic", [C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear")))]),
+            Obj("GameLogic", new[] { C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear"))) }
+                .Concat(LevelExtras.GameLogicComponents(LineNumbers(level.Objectives)))),
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
             Obj("HashIds", [C("NPCHashIDs")]),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
@@ -83,6 +84,7 @@ internal static class Levels
         objects.Add(GameOverScreen(name));
         objects.Add(LevelCompleteScreen(name, next));
         objects.Add(LoadingScreen());
+        objects.AddRange(LevelExtras.Objects());
         var fogEnd = 160 - level.Number * 8;
         return new JsonObject
         {
@@ -141,6 +143,7 @@ internal static class Levels
     private static IEnumerable<JsonObject> World(Level level, bool range)
     {
         yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
+        yield return Look.Ambience(level.Number);
         if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
         else
         {
@@ -199,35 +202,28 @@ internal static class Levels
             Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
             Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives), level.Objectives.Length > 2 ? 22 : 26)],
                 extra: [C("Animator", ("Controller", "objective"))]),
-            Label("UserManual", Rect(0.5f, 0.5f, 0, 120, 760, 90), "Move with WASD or the left stick, look with the mouse, fire with the left button, R reloads, G throws a grenade, Q switches weapon.", 20, enabled: false),
+            // Written from the bindings when shown.
+            Label("UserManual", Rect(0.5f, 0.5f, 0, 130, 1160, 110), "", 17, enabled: false),
             Label("ObjectiveClear", Rect(0.5f, 0.5f, 0, 60, 800, 80), "MISSION COMPLETE", 54, color: "#FFD84A", active: false),
-            Panel("HealthBar", Rect(0, 1, 20, -20, 300, 26, 0, 1), "#3A0D0D", [Obj("HealthForeGround", [Stretch(), Image("#D63C3C", fill: "Horizontal", raycast: false)])]),
-            Obj("Armour", [Rect(0, 1, 20, -54, 300, 18, 0, 1)], [
-                Obj("ArmourBackground", [Stretch(), Image("#0D223A", raycast: false)]),
-                Obj("ArmourForeGround", [Stretch(), Image("#3C8CD6", fill: "Horizontal", raycast: false)]),
-            ], active: false),
+            HudLook.Health(),
+            HudLook.Armour(),
             Obj("ObjectiveLines", [Stretch()], lines),
             Hazards.Radar(),
             Obj("Controls", [Stretch()], controls),
-            // Escape pauses (and frees the cursor on the desktop).
-            Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28, shortcut: "Pause"),
+            // The pause key (Escape) is the HUD's: it pauses, resumes and closes the pause screen's windows.
+            Button("PauseButton", Rect(1, 1, -50, -40, 70, 56), "II", [Call("HUD", "GamePaused")], fontSize: 28),
             Button("HelpButton", Rect(1, 1, -130, -40, 70, 56), "?", [Call("GameObjectiveUI", "ShowUserManualUI")], fontSize: 28),
-            Obj("WeaponPanel", [Rect(1, 0, -170, 115, 300, 90), Image("#00000066", raycast: false), C("WeaponUI",
-                    ("weaponSprite", new JsonArray(Game.menus.MenuArt.WeaponNames.Select(n => (JsonNode)n).ToArray())),
-                    ("weaponImage", Ref("HUD/WeaponPanel/WeaponImage")), ("weaponName", Ref("HUD/WeaponPanel/WeaponName")))], [
-                Obj("WeaponImage", [Rect(0, 0.5f, 70, 8, 128, 64), Image("#FFFFFF", sprite: Game.menus.MenuArt.WeaponNames[0], raycast: false)]),
-                Label("WeaponName", Rect(0, 0, 150, 16, 280, 24), Game.menus.MenuArt.WeaponNames[0], 18),
-                Label("AmmoText", Rect(1, 0.5f, -40, 10, 80, 40), "30/90", 22, "MiddleRight"),
-            ]),
-            // Left of the weapon panel (its left edge is 320 from the right).
-            Obj("GrenadeIcon", [Rect(1, 0, -400, 95, 40, 40), Image("#6B8E23", raycast: false)], active: false),
-            Label("grenadetext", Rect(1, 0, -360, 95, 40, 40), "2", 22, enabled: false),
+            HudLook.WeaponPanel(),
+            HudLook.GrenadeIcon(),
+            HudLook.GrenadeCount(),
         };
+        children.InsertRange(1, LevelExtras.HudBackground());
+        children.AddRange(LevelExtras.HudOverlay());
         var hud = Obj("HUD", [Canvas(0), C("GamePlayUI",
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
                 ("gameOverUI", Ref("GameOverScreen")), ("nextLevelUI", Ref("LevelCompleteScreen")), ("weaponUI", Ref("HUD/WeaponPanel")),
                 ("grenadeObject", Ref("HUD/GrenadeIcon")), ("armourObject", Ref("HUD/Armour"))),
-            C("AudioSource", ("Clip", "ui.click"))], children);
+            C("AudioSource", ("Clip", "ui.click"), ("Group", "Interface")), HudLook.Vitals()], children);
         return hud;
     }
 
@@ -251,12 +247,12 @@ internal static class Levels
             ? C("TouchButton", ("Button", button), ("Label", label))
             : C("TouchButton", ("Button", button), ("Label", label), ("BlocksWhenHidden", false))]);
 
-    private static JsonObject Screen(string name, string title, string color, IEnumerable<JsonObject> buttons, IEnumerable<JsonObject>? extra = null) =>
-        Obj(name, [Canvas(10)], new[]
+    private static JsonObject Screen(string name, string title, string color, IEnumerable<JsonObject> buttons, IEnumerable<JsonObject>? extra = null, IEnumerable<JsonObject>? last = null) =>
+        Obj(name, [Canvas(10, hidesBelow: true)], new[]
         {
             Obj(name + "Backdrop", [Stretch(), Image(color)]),
             Label(name + "Title", Rect(0.5f, 1, 0, -110, 900, 90), title, 60, color: "#FFFFFF"),
-        }.Concat(extra ?? []).Concat(buttons), active: false);
+        }.Concat(extra ?? []).Concat(buttons).Concat(last ?? []), active: false);
 
     private static JsonObject PauseScreen(string level) => Screen("PauseScreen", "PAUSED", "#0B1220CC",
     [
@@ -266,7 +262,7 @@ internal static class Levels
         Button("ArmourReward", Rect(0.5f, 0.5f, -340, -180, 300, 90), "WATCH AD\nFULL ARMOUR", [Call("HUD", "GetArmour")], "#1F4E79"),
         Button("HealthReward", Rect(0.5f, 0.5f, 0, -180, 300, 90), "WATCH AD\nFULL HEALTH", [Call("HUD", "GetHealth")], "#7A1F1F"),
         Button("GrenadeReward", Rect(0.5f, 0.5f, 340, -180, 300, 90), "WATCH AD\n+1 GRENADE", [Call("HUD", "GetGrenda")], "#3D5C1F"),
-    ], [Label("RewardHint", Rect(0.5f, 0.5f, 0, -110, 900, 30), "Watch a short video for a refill", 20, color: "#C8D2E0")]);
+    ], [Label("RewardHint", Rect(0.5f, 0.5f, 0, -110, 900, 30), "Watch a short video for a refill", 20, color: "#C8D2E0")], LevelExtras.PauseScreen());
 
     private static JsonObject GameOverScreen(string level) => Screen("GameOverScreen", "MISSION FAILED", "#3A0808D0",
     [
@@ -282,7 +278,7 @@ internal static class Levels
     ]);
 
     public static JsonObject LoadingScreen() =>
-        Obj("LoadingCanvas", [Canvas(100, enabled: false)],
+        Obj("LoadingCanvas", [Canvas(100, enabled: false, hidesBelow: true)],
         [
             Obj("LoadingBackdrop", [Stretch(), Image("#05080C")]),
             Obj("LoadingImage", [Rect(0.5f, 0.5f, 0, 20, 120, 120), Image("#FFD84A", fill: "Radial360")]),

@@ -11,6 +11,13 @@ internal static class Look
     /// <summary>The ground of each level until its layout says otherwise.</summary>
     private static readonly string[] Grounds = ["concrete", "grass", "dirt", "asphalt", "sand", "dirt", "asphalt", "grass"];
 
+    /// <summary>The sound of each level's surroundings.</summary>
+    private static readonly string[] Ambiences = ["birds", "wind", "wind", "battle", "wind", "dusk", "harbour", "battle"];
+
+    /// <summary>The level's ambient loop: a quiet, flat (not placed) sound that plays from the start.</summary>
+    public static JsonObject Ambience(int level) => Ui.Obj("Ambience", [Ui.C("AudioSource",
+        ("Clip", $"ambient.{Ambiences[(level - 1) % Ambiences.Length]}"), ("Loop", true), ("PlayOnAwake", true), ("Volume", 0.35f), ("SpatialBlend", 0f))]);
+
     public static float TimeOf(int level) => TimeOfDay[(level - 1) % TimeOfDay.Length];
 
     public static string GroundOf(int level) => Grounds[(level - 1) % Grounds.Length];

@@ -34,6 +34,23 @@ internal static class PlayerWeapons
         Console.WriteLine($"wrote {file}");
     }
 
+    /// <summary>
+    /// The rounds of the slug and pulse guns: the slug is an arrow-like round that deals its own
+    /// damage and stays stuck where it struck; the pulse is a rocket that bursts in a small blast.
+    /// </summary>
+    public static IEnumerable<(string Name, JsonObject Template)> Rounds()
+    {
+        yield return ("SlugProjectile", Round("SlugProjectile", C("arrow", ("speed", 60f), ("damage", 120f)), 0.03f, [0.05f, 0.05f, 0.09f], "grey", mass: 0.2f, gravity: true));
+        yield return ("PulseProjectile", Round("PulseProjectile", C("rocket", ("speed", 40f), ("waitTime", 5f), ("explosion", Case("PulseBurst"))), 0.05f, [0.1f, 0.1f, 0.1f], "glow", mass: 0.1f, gravity: false));
+        yield return ("PulseBurst", Hazards.Explosion("PulseBurst", radius: 2.5f, power: 80f, damage: 80f, size: 0.5f));
+    }
+
+    private static JsonObject Round(string name, JsonObject behaviour, float radius, float[] size, string material, float mass, bool gravity) =>
+        Obj(name,
+            [behaviour, C("SphereCollider", ("Radius", radius)),
+             C("Rigidbody", ("Mass", mass), ("UseGravity", gravity), ("ContinuousCollision", true), ("AngularDrag", 0.05f))],
+            [Obj("Body", [C("MeshRenderer", ("Mesh", "sphere"), ("Material", material), ("CastShadows", false))], scale: size)]);
+
     private static JsonObject? Find(JsonObject o, string name)
     {
         if (o["name"]?.GetValue<string>() == name) return o;
@@ -66,7 +83,7 @@ internal static class PlayerWeapons
         yield return Gun("SniperRifle", "sniper", "sniper", [0, 0.04f, 0.82f],
             ("fireSound", "shot.sniper"), ("reloadSound", "reload.mag"), ("readySound", "bolt"), ("ejectshellAnim", "sniper/bolt"),
             ("clipShell", Part("SniperRifle", "gun/clipShell")), ("speed", 1f), ("damage", 200f), ("range", 300f), ("force", 900f),
-            ("spreadNormal", 0.05f), ("spreadAim", 0f), ("aimFOV", 20f), ("weaponaimFOV", 10f), ("aimposition", V(0, -0.15f, 0.6f)),
+            ("spreadNormal", 0.05f), ("spreadAim", 0f), ("aimFOV", 20f), ("weaponaimFOV", 20f), ("aimposition", V(0, -0.215f, 0.7f)),
             ("ammo", 30), ("currentammo", 5), ("shell", Case("RifleCase")), ("shellPos", Part("SniperRifle", "gun/shellPos")), ("shellejectdelay", 0.3f));
         yield return Gun("Revolver", "revolver", "revolver", [0, 0.055f, 0.32f],
             ("fireSound", "shot.revolver"), ("reloadAnim", null), ("toreloadSound", "reload.revolver.open"), ("reloadonceSound", "reload.revolver.chamber"),
@@ -76,7 +93,7 @@ internal static class PlayerWeapons
             ("bullet1", Part("Revolver", "gun/crane/cylinder/bullet1")), ("bullet2", Part("Revolver", "gun/crane/cylinder/bullet2")),
             ("bullet3", Part("Revolver", "gun/crane/cylinder/bullet3")), ("bullet4", Part("Revolver", "gun/crane/cylinder/bullet4")),
             ("bullet5", Part("Revolver", "gun/crane/cylinder/bullet5")), ("bullet6", Part("Revolver", "gun/crane/cylinder/bullet6")),
-            ("fireAnimSpeed", 1f), ("damage", 90f), ("ammo", 36), ("currentammo", 6), ("normalposition", V(0.18f, -0.2f, 0.6f)), ("aimposition", V(0, -0.1f, 0.5f)),
+            ("fireAnimSpeed", 1f), ("damage", 90f), ("ammo", 36), ("currentammo", 6), ("normalposition", V(0.12f, -0.12f, 0.5f)), ("aimposition", V(0, -0.075f, 0.45f)),
             ("shell", Case("RifleCase")), ("shellPos", Part("Revolver", "gun/shellPos")));
         yield return Akimbo();
         yield return Gun("Blaster", "blaster", "blaster", [0, 0.05f, 0.67f],
@@ -85,7 +102,7 @@ internal static class PlayerWeapons
             ("ammo", 48), ("currentammo", 8), ("shell", Case("ShotgunCase")), ("shellPos", Part("Blaster", "gun/shellPos")), ("shellejectdelay", 0.25f));
         yield return Gun("Shield", "shield", "shield", [0, 0.025f, 0.23f],
             ("fireSound", "shot.pistol"), ("reloadSound", "reload.mag"), ("guardAnim", "shield/guard"), ("unguardAnim", "shield/unguard"),
-            ("clipShell", Part("Shield", "gun/clipShell")), ("damage", 35f), ("ammo", 90), ("currentammo", 15), ("normalposition", V(0.22f, -0.2f, 0.65f)),
+            ("clipShell", Part("Shield", "gun/clipShell")), ("damage", 35f), ("ammo", 90), ("currentammo", 15), ("normalposition", V(0.22f, -0.2f, 0.75f)),
             ("shell", Case("RifleCase")), ("shellPos", Part("Shield", "gun/shellPos")));
         yield return Thumper();
         yield return Gun("Slugger", "slugger", "slugger", [0, 0.05f, 0.61f],
@@ -107,7 +124,7 @@ internal static class PlayerWeapons
             ("muzzle1", Part(n, "gun/gunR/muzzle1")), ("muzzle2", Part(n, "gun/gunL/muzzle2")),
             ("muzzlesmoke1", Part(n, "MuzzleSmoke1")), ("muzzlesmoke2", Part(n, "MuzzleSmoke2")),
             ("shellPos1", Part(n, "gun/gunR/shellPos1")), ("shellPos2", Part(n, "gun/gunL/shellPos2")), ("shell", Case("RifleCase")),
-            ("damage", 35f), ("ammo", 150), ("currentammo", 30), ("normalposition", V(0.06f, -0.2f, 0.6f)), ("aimposition", V(0.06f, -0.13f, 0.55f)));
+            ("damage", 35f), ("ammo", 150), ("currentammo", 30), ("normalposition", V(0.06f, -0.16f, 0.85f)), ("aimposition", V(0.06f, -0.12f, 0.75f)));
         var kids = o["children"]!.AsArray();
         kids.Add(Obj("FireAudio2", [C("AudioSource")]));
         kids.Add(Smoke("MuzzleSmoke1", [0.12f, 0.035f, 0.2f]));
@@ -159,6 +176,7 @@ internal static class PlayerWeapons
                 _ => throw new ArgumentException($"{name}.{key}: unsupported value {value}"),
             };
         }
+        WeaponSoundWiring.Apply(model, b);
         var position = b["normalposition"]!.DeepClone();
         var kids = new List<JsonObject> { Obj("FireAudio", [C("AudioSource")]) };
         if (behaviour == "minigun") kids.Add(Obj("ServoAudio", [C("AudioSource")]));

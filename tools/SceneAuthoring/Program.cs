@@ -8,6 +8,8 @@ namespace SceneAuthoring;
 /// Writes the game's scene files (MainMenu, Level1.1 ... Level1.8), the level card template and the
 /// shot-mark templates (Impact*) into content/. Run from the repository root: dotnet run --project tools/SceneAuthoring. The written
 /// files are what the game loads; placed templates (Player, PlayerRange) are used once their files exist.
+/// The level cards' pictures (content/cards) are rendered from the written levels by the game itself:
+/// dotnet run --project src/Game.Desktop -- --cards content/cards (needs a display).
 /// </summary>
 public static partial class Program
 {
@@ -25,6 +27,7 @@ public static partial class Program
         foreach (var (name, template) in Enemies.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         foreach (var (name, scene) in Levels.Build(TemplateExists)) Write(Path.Combine(content, "scenes", name + ".json"), scene);
         foreach (var (name, template) in Impacts.Build()) Write(Path.Combine(content, "templates", name + ".json"), template);
+        foreach (var (name, template) in PlayerWeapons.Rounds()) Write(Path.Combine(content, "templates", name + ".json"), template);
         PlayerWeapons.Write(content);
         return 0;
     }

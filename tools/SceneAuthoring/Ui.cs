@@ -36,16 +36,19 @@ internal static class Ui
 
     public static JsonObject Stretch() => C("RectTransform", ("AnchorMin", V(0, 0)), ("AnchorMax", V(1, 1)), ("SizeDelta", V(0, 0)));
 
-    public static JsonObject Canvas(int order, bool enabled = true)
+    /// <summary>A root canvas; <paramref name="hidesBelow"/> makes it a screen that hides the HUD and crosshair beneath it.</summary>
+    public static JsonObject Canvas(int order, bool enabled = true, bool hidesBelow = false)
     {
         var c = C("Canvas", ("SortOrder", order));
+        if (hidesBelow) c["HidesBelow"] = true;
         if (!enabled) c["enabled"] = false;
         return c;
     }
 
-    public static JsonObject Text(string value, int size, string align = "MiddleCenter", string color = "#FFFFFF", bool enabled = true)
+    public static JsonObject Text(string value, int size, string align = "MiddleCenter", string color = "#FFFFFF", bool enabled = true, bool bold = false)
     {
         var c = C("Text", ("Value", value), ("FontSize", size), ("Alignment", align), ("Color", color));
+        if (bold) c["Bold"] = true;
         if (!enabled) c["enabled"] = false;
         return c;
     }
@@ -67,8 +70,8 @@ internal static class Ui
         return c;
     }
 
-    public static JsonObject Label(string name, JsonObject rect, string value, int size, string align = "MiddleCenter", string color = "#FFFFFF", bool enabled = true, bool active = true) =>
-        Obj(name, [rect, Text(value, size, align, color, enabled)], active: active);
+    public static JsonObject Label(string name, JsonObject rect, string value, int size, string align = "MiddleCenter", string color = "#FFFFFF", bool enabled = true, bool active = true, bool bold = false) =>
+        Obj(name, [rect, Text(value, size, align, color, enabled, bold)], active: active);
 
     public static JsonObject Panel(string name, JsonObject rect, string color, IEnumerable<JsonObject>? children = null, bool active = true, IEnumerable<JsonObject>? extra = null) =>
         Obj(name, new[] { rect, Image(color) }.Concat(extra ?? []), children, active);

@@ -14,9 +14,9 @@ internal static class Characters
 {
     public static void Build(ModelKit kit)
     {
-        Humanoid(kit, "soldier", "Ground soldier", new HumanoidLook(Palette.Olive, Palette.DarkOlive, Palette.Skin, Palette.Black) { Headgear = "helmet", Vest = true }, "npc");
+        Humanoid(kit, "soldier", "Ground soldier", new HumanoidLook(Palette.Olive, Palette.DarkOlive, Palette.Skin, Palette.Black) { Headgear = "helmet", Vest = true, Cloth = "camo" }, "npc");
         Humanoid(kit, "agent", "Agent", new HumanoidLook(Palette.Charcoal, Palette.Charcoal, Palette.Skin, Palette.Black) { Weapon = "pistol", Tie = true }, "npc");
-        Humanoid(kit, "enemysniper", "Sniper", new HumanoidLook(Palette.Khaki, Palette.Olive, Palette.DarkSkin, Palette.Black) { Headgear = "hood", HeadgearColor = Palette.Khaki, Weapon = "sniper" }, "npcsniper");
+        Humanoid(kit, "enemysniper", "Sniper", new HumanoidLook(Palette.Khaki, Palette.Olive, Palette.DarkSkin, Palette.Black) { Headgear = "hood", HeadgearColor = Palette.Khaki, Weapon = "sniper", Cloth = "camo" }, "npcsniper");
         Humanoid(kit, "boss", "Boss", new HumanoidLook(Palette.Navy, Palette.Charcoal, Palette.Skin, Palette.Black) { Height = 1.15f, Bulk = 1.35f, Headgear = "beret", HeadgearColor = Palette.Red, Weapon = "smg", Vest = true, VestColor = Palette.Black }, "npc");
         Humanoid(kit, "sniperboss", "Sniper boss", new HumanoidLook(Palette.DarkOlive, Palette.Black, Palette.Skin, Palette.Black) { Height = 1.1f, Bulk = 1.2f, Headgear = "beret", HeadgearColor = Palette.Black, Weapon = "sniper", Vest = true }, "npcsniper");
         Humanoid(kit, "mafiaagent", "Mafia agent", new HumanoidLook(Palette.White, Palette.Black, Palette.Skin, Palette.Black) { Headgear = "cap", HeadgearColor = Palette.Black, Weapon = "sniper", Tie = true, Vest = true, VestColor = Palette.Black }, "npcsniper");
@@ -29,16 +29,17 @@ internal static class Characters
     {
         var h = look.Height;
         var k = look.Bulk;
+        var cloth = look.Cloth switch { "camo" => kit.CamoCloth, "cloth" => kit.Cloth, _ => kit.Painted };
         var root = kit.Begin(name);
         var rig = kit.Node(root, "rig");
-        var body = kit.Part(rig, "body", P(0, 0.95f * h, 0), b => b.Box(P(0, 0, 0), P(0.34f * k, 0.18f, 0.2f * k), look.Pants));
+        var body = kit.Part(rig, "body", P(0, 0.95f * h, 0), b => b.Box(P(0, 0, 0), P(0.34f * k, 0.18f, 0.2f * k), look.Pants), cloth);
         var torso = kit.Part(body, "torso", P(0, 0.08f, 0), b =>
         {
             b.Box(P(0, 0.3f * h, 0), P(0.42f * k, 0.55f * h, 0.24f * k), look.Shirt);
             b.Box(P(0, 0.02f, 0), P(0.36f * k, 0.06f, 0.22f * k), Palette.Black);
             if (look.Vest) b.Box(P(0, 0.32f * h, 0), P(0.45f * k, 0.4f * h, 0.28f * k), look.VestColor);
             if (look.Tie) b.Box(P(0, 0.38f * h, 0.125f * k), P(0.05f, 0.3f * h, 0.01f), Palette.Red);
-        });
+        }, cloth);
         var neck = 0.6f * h;
         kit.Part(torso, "head", P(0, neck, 0), b =>
         {
@@ -65,7 +66,7 @@ internal static class Characters
                 b.Box(P(0, -0.62f * h, 0), P(0.09f, 0.1f, 0.09f), look.Skin);
                 if (look.Weapon == "claws")
                     for (var c = -1; c <= 1; c++) b.Box(P(c * 0.03f, -0.72f * h, 0.02f), P(0.015f, 0.1f, 0.015f), Palette.White, E(-20, 0, 0));
-            });
+            }, cloth);
         }
         // Unarmed builds keep an empty gun joint so the shared clips still bind.
         var gun = kit.Node(torso, "gun", P(0.1f * k, 0.3f * h, 0.3f));
@@ -85,7 +86,7 @@ internal static class Characters
             kit.Part(body, "leg" + side, P(x, -0.05f, 0), b => b
                 .Box(P(0, -0.22f * h, 0), P(0.14f * k, 0.45f * h, 0.15f * k), look.Pants)
                 .Box(P(0, -0.62f * h, 0), P(0.12f * k, 0.4f * h, 0.13f * k), look.Pants)
-                .Box(P(0, -0.86f * h, 0.04f), P(0.13f * k, 0.1f, 0.24f), look.Boots));
+                .Box(P(0, -0.86f * h, 0.04f), P(0.13f * k, 0.1f, 0.24f), look.Boots), cloth);
         _ = body;
         var animator = root.AddComponent<Animator>();
         var controller = Controllers.ForCharacter(name);

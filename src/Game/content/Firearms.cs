@@ -49,7 +49,10 @@ internal static class Firearms
             .Cylinder(P(0, 0.04f, 0.56f), 0.012f, 0.18f, Palette.Black, AlongZ, 8)
             .Box(P(0, 0.0f, -0.16f), P(0.05f, 0.09f, 0.24f), Palette.Olive)
             .Box(P(0, -0.06f, 0.0f), P(0.04f, 0.1f, 0.05f), Palette.Black, E(-15, 0, 0))
-            .Box(P(0, 0.09f, 0.1f), P(0.02f, 0.03f, 0.12f), Palette.Black));
+            // Iron sights: a notch between two rear posts and a thin front post whose tip is the aim point.
+            .Box(P(-0.013f, 0.09f, 0.1f), P(0.008f, 0.03f, 0.03f), Palette.Black).Box(P(0.013f, 0.09f, 0.1f), P(0.008f, 0.03f, 0.03f), Palette.Black)
+            .Box(P(0, 0.07f, 0.1f), P(0.034f, 0.012f, 0.03f), Palette.Black)
+            .Box(P(0, 0.0725f, 0.5f), P(0.005f, 0.045f, 0.006f), Palette.Black));
         kit.Part(gun, "clipShell", P(0, -0.04f, 0.17f), Magazine(0.16f, Palette.Black));
         Flash(kit, gun, "muzzle", P(0, 0.04f, 0.65f));
         Markers(kit, gun, P(0, 0.04f, 0.66f), P(0.04f, 0.05f, 0.12f));
@@ -90,7 +93,7 @@ internal static class Firearms
         kit.Clip(ClipTable.New("machinegun/hide").Lower("gun", Rest));
         foreach (var (name, open) in new[] { ("machinegun/reload", 0.8f), ("machinegun/reload2", 0.7f) })
             kit.Clip(ClipTable.New(name).TiltForReload("gun", Rest, 20f)
-                .Turn("gun/cover", (0f, E(0, 0, 0)), (0.15f, E(-75, 0, 0)), (open, E(-75, 0, 0)), (open + 0.1f, E(0, 0, 0)), (1f, E(0, 0, 0)))
+                .Turn("gun/cover", (0f, E(0, 0, 0)), (0.15f, E(-40, 0, 0)), (open, E(-40, 0, 0)), (open + 0.1f, E(0, 0, 0)), (1f, E(0, 0, 0)))
                 .OutAndBack("gun/handL", handL, P(-0.05f, -0.05f, -0.2f), 0.3f, open - 0.05f));
         _ = cover;
         kit.Player(root, "machinegun", "machinegun/ready");
@@ -217,8 +220,8 @@ internal static class Firearms
         kit.Clip(ClipTable.New("akimbo/ready").Raise("gun", Rest));
         kit.Clip(ClipTable.New("akimbo/hide").Lower("gun", Rest));
         kit.Clip(ClipTable.New("akimbo/reload")
-            .Pose("gun/gunR", (0f, P(0.12f, 0, 0), Vector3.Zero), (0.2f, P(0.08f, -0.1f, 0), E(30, 0, 40)), (0.8f, P(0.08f, -0.1f, 0), E(30, 0, 40)), (1f, P(0.12f, 0, 0), Vector3.Zero))
-            .Pose("gun/gunL", (0f, P(-0.24f, 0, 0), Vector3.Zero), (0.25f, P(-0.2f, -0.1f, 0), E(30, 0, -40)), (0.85f, P(-0.2f, -0.1f, 0), E(30, 0, -40)), (1f, P(-0.24f, 0, 0), Vector3.Zero)));
+            .Pose("gun/gunR", (0f, P(0.12f, 0, 0), Vector3.Zero), (0.2f, P(0.1f, -0.06f, -0.02f), E(-35, 0, 12)), (0.8f, P(0.1f, -0.06f, -0.02f), E(-35, 0, 12)), (1f, P(0.12f, 0, 0), Vector3.Zero))
+            .Pose("gun/gunL", (0f, P(-0.24f, 0, 0), Vector3.Zero), (0.25f, P(-0.22f, -0.06f, -0.02f), E(-35, 0, -12)), (0.85f, P(-0.22f, -0.06f, -0.02f), E(-35, 0, -12)), (1f, P(-0.24f, 0, 0), Vector3.Zero)));
         kit.Player(root, "akimbo", "akimbo/ready");
         kit.Finish(root, "Paired pistols", Names("akimbo"), ["shot.pistol", "reload.mag"]);
     }
@@ -260,7 +263,7 @@ internal static class Firearms
         kit.Mesh(gun, "body", b => b
             .Box(P(0, 0.02f, 0.1f), P(0.04f, 0.055f, 0.22f), Palette.Gunmetal)
             .Box(P(0, -0.04f, 0.0f), P(0.035f, 0.1f, 0.045f), Palette.Black, E(-12, 0, 0)));
-        var plate = kit.Node(gun, "shieldplate", P(-0.25f, -0.05f, 0.25f));
+        var plate = kit.Node(gun, "shieldplate", P(-0.38f, -0.1f, 0.3f));
         kit.Mesh(plate, "plate", b => b
             .Box(Vector3.Zero, P(0.4f, 0.6f, 0.03f), Palette.DarkSteel, E(0, -10, 0))
             .Box(P(0, 0.12f, -0.01f), P(0.2f, 0.05f, 0.035f), Palette.Glass, E(0, -10, 0))
@@ -269,11 +272,11 @@ internal static class Firearms
         Flash(kit, gun, "muzzle", P(0, 0.025f, 0.22f), 0.8f);
         Markers(kit, gun, P(0, 0.025f, 0.23f), P(0.03f, 0.04f, 0.08f));
         Hand(kit, gun, "handR", P(0.0f, -0.05f, -0.01f));
-        var handL = P(-0.25f, -0.1f, 0.2f);
+        var handL = P(-0.38f, -0.15f, 0.25f);
         Hand(kit, gun, "handL", handL, E(0, 0, 90));
         Standard(kit, "shield", handL, P(0, -0.05f, 0.0f), 0.03f, 6f);
         var plateRest = plate.Transform.LocalPosition;
-        var guarded = P(-0.1f, 0.05f, 0.2f);
+        var guarded = P(-0.2f, 0.12f, 0.2f);
         kit.Clip(ClipTable.New("shield/guard").Pose("gun/shieldplate", (0f, plateRest, Vector3.Zero), (1f, guarded, E(0, 10, 0)))
             .Move("gun/handL", (0f, handL), (1f, handL + guarded - plateRest)));
         kit.Clip(ClipTable.New("shield/unguard").Pose("gun/shieldplate", (0f, guarded, E(0, 10, 0)), (1f, plateRest, Vector3.Zero))

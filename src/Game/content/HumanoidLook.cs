@@ -13,4 +13,6 @@ internal sealed record HumanoidLook(Color Shirt, Color Pants, Color Skin, Color 
     public bool Vest { get; init; }
     public Color VestColor { get; init; } = Palette.DarkOlive;
     public bool Tie { get; init; }
+    /// <summary>The uniform's cloth: "camo" (camouflage over the uniform's colours), "cloth" (plain weave) or "painted".</summary>
+    public string Cloth { get; init; } = "cloth";
 }

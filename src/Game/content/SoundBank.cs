@@ -9,7 +9,7 @@ namespace Game.content;
 /// impacts, shell clinks, swings) there are numbered variants, at least two, and the pick never
 /// uses slot 0, so lists get three where it matters.
 /// </summary>
-public static class SoundBank
+public static partial class SoundBank
 {
     public sealed record Recipe(string Name, bool Loop, Func<uint, float[]> Make);
 
@@ -82,6 +82,8 @@ public static class SoundBank
         Add("melee.attack", s => new Synth(0.5f, s).Noise(0, 0.35f, 1f, 0.1f, 1800f, 0.1f, 300f).Thud(0.2f, 0.5f, 90).Done(0.7f));
         Add("lighter", s => new Synth(0.6f, s).Click(0, 0.8f, 2500).Noise(0.02f, 0.5f, 0.4f, 0.2f, 6000f, 0.02f, 2500f).Done(0.5f));
         Add("bow.draw", s => new Synth(0.6f, s).Tone(0, 0.6f, 95, 130, 0.5f, 0f, 1, 0.05f, 0.02f).Noise(0, 0.6f, 0.2f, 0f, 700f, 0.05f).Done(0.5f));
+        AddWeaponSounds(Add);
+        AddWorldSounds(Add);
         return list;
     }
 

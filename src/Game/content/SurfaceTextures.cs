@@ -144,11 +144,11 @@ internal static class SurfaceTextures
     {
         var t = new TextureAsset { Name = name, Width = Size, Height = Size, Pixels = new byte[Size * Size * 4], Repeat = true };
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var c = color(x, y);
-            t.SetPixel(x, y, new Color(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f)));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var c = color(x, y);
+                t.SetPixel(x, y, new Color(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f)));
+            }
         return t;
     }
 

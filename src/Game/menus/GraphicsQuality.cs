@@ -1,3 +1,4 @@
+using Game.flow;
 using Platform.Core;
 
 namespace Game.menus;
@@ -5,7 +6,7 @@ namespace Game.menus;
 /// <summary>
 /// The game's names for the display's quality levels, lowest first, and the graphics values the
 /// options set that the display does not hold. Each level changes what is drawn through the
-/// renderer's table for it: fog distance, particle budget, shadows (Lowest to Medium draw none).
+/// renderer's table for it: fog distance, particle budget, shadows (Lowest draws none).
 /// Process-wide, like the display it stands beside.
 /// </summary>
 public static class GraphicsQuality
@@ -36,5 +37,5 @@ public static class GraphicsQuality
     }
 
     /// <summary>0, 2, 4 or 8 samples for the anti-aliasing index 0..3.</summary>
-    public static int Samples(int antiAliasingIndex) => antiAliasingIndex switch { 1 => 2, 2 => 4, 3 => 8, _ => 0 };
+    public static int Samples(int antiAliasingIndex) => GameOptions.Samples(antiAliasingIndex);
 }

@@ -22,15 +22,44 @@ public static class MenuArt
         "Knife", "Baseball Bat", "Chainsaw", "Flashlight", "Fire Bottle",
     ];
 
+    /// <summary>The model each weapon slot's picture is painted from.</summary>
+    public static readonly string[] WeaponModels =
+    [
+        "rifle", "machinegun", "minigun", "shotgun", "sniper", "revolver", "akimbo", "blaster",
+        "shield", "thumper", "slugger", "pulser", "rpg", "bow", "crossbow", "remoter", "flamethrower",
+        "knife", "bat", "chainsaw", "flashlight", "molotov",
+    ];
+
     public const string OptionsClip = "OptionsOpen";
     public const string ChangeNameClip = "ChangeNameOpen";
 
-    public static void Register(AssetRegistry assets)
+    /// <summary>
+    /// Registers the pictures and clips. A card shows the picture rendered from its level
+    /// (<paramref name="contentRoot"/>/cards/Level1.N.png) when there is one, else a painted
+    /// landscape; weapon pictures are painted from the weapon models in <paramref name="templates"/>
+    /// when they are there.
+    /// </summary>
+    public static void Register(AssetRegistry assets, Platform.Scenes.TemplateLibrary? templates = null, string? contentRoot = null, Log? log = null)
     {
-        for (var l = 1; l <= LockLevel.levels; l++) assets.Register(Preview($"Preview1.{l}", l));
-        for (var i = 0; i < WeaponNames.Length; i++) assets.Register(WeaponPicture(WeaponNames[i], i));
+        for (var l = 1; l <= LockLevel.levels; l++) assets.Register(CardPicture(contentRoot, l, log) ?? Preview($"Preview1.{l}", l));
+        HudIcons.Register(assets);
+        for (var i = 0; i < WeaponNames.Length; i++)
+            assets.Register(templates is not null && templates.TryGet("model." + WeaponModels[i], out var model)
+                ? content.WeaponPictures.Paint(WeaponNames[i], model)
+                : WeaponPicture(WeaponNames[i], i));
         assets.Register(new AnimationClip(OptionsClip, 0.25f, WrapMode.Clamp).Scale("", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.25f, Vector3.One)));
         assets.Register(new AnimationClip(ChangeNameClip, 0.2f, WrapMode.Clamp).Scale("", (0f, new Vector3(1f, 0f, 1f)), (0.2f, Vector3.One)));
+    }
+
+    /// <summary>The card picture rendered from level <paramref name="level"/>, or null when there is none (or it does not read, said once).</summary>
+    private static TextureAsset? CardPicture(string? contentRoot, int level, Log? log)
+    {
+        if (contentRoot is null) return null;
+        var file = Path.Combine(contentRoot, "cards", $"Level1.{level}.png");
+        if (!File.Exists(file)) return null;
+        var picture = PngReader.TryRead(file, $"Preview1.{level}", out var error);
+        if (picture is null) log?.WarnOnce("MENU-CARD", $"MENU: a card picture did not read ({error}); the card shows a painted landscape.");
+        return picture;
     }
 
     /// <summary>A landscape strip per level: sky, hills and ground in the level's own colours.</summary>

@@ -48,6 +48,9 @@ public class QOR_Options : Behaviour
     public Text? AntiAliasingNote;
     public Text? vSyncNote;
     public Text? ResolutionNote;
+    public Text? blendWeightsNote;
+    /// <summary>The full-screen check box; it opens showing the mode in force.</summary>
+    public Toggle? FullScreenToggle;
     /// <summary>The "erase all progress?" window of the reset button.</summary>
     public SceneObject? ResetConfirmWindow;
 
@@ -68,13 +71,25 @@ public class QOR_Options : Behaviour
         // Like quality, an unstored resolution starts at the window's own size, so Apply does not shrink it.
         CurrentRS = store.HasKey(QORKeys.Resolution) ? store.GetInt(QORKeys.Resolution) : CurrentResolution(display);
         if (store.HasKey(QORKeys.Volumen)) Runtime.Audio.MasterVolume = store.GetFloat(QORKeys.Volumen);
-        if (SaveFullcreen && store.HasKey(QORKeys.FullScreen)) display.FullScreen = store.GetInt(QORKeys.FullScreen) == 1;
+        if (SaveFullcreen && store.HasKey(QORKeys.FullScreen) && display.FullScreen != (store.GetInt(QORKeys.FullScreen) == 1))
+            display.FullScreen = store.GetInt(QORKeys.FullScreen) == 1;
+        // The toggle starts from the mode in force, so Apply never throws a full-screen player back into a window.
+        m_FullScreen = display.FullScreen;
+        FullScreenToggle?.SetIsOnWithoutNotify(m_FullScreen);
         VolumenSlider?.SetValueWithoutNotify(Runtime.Audio.MasterVolume);
+        // A stored index with no entry here (a hand edit, a device with fewer levels or screen sizes)
+        // is not applied; the window shows and steps from the nearest entry instead of a blank label.
+        CurrentQuality = Nearest(CurrentQuality, GraphicsQuality.Count(display));
         ShowQuality();
         if (CurrentAS is >= 0 and <= 2) ApplyAnisotropic();
+        else SetLabel(AntiStropicText, ASOptions, CurrentAS = Nearest(CurrentAS, 3));
         if (CurrentAA is >= 0 and <= 3) ApplyAntiAliasing();
+        else SetLabel(AntiAliasingText, AAOptions, CurrentAA = Nearest(CurrentAA, 4));
         if (CurrentVSC is >= 0 and <= 2) ApplyVSync();
+        else SetLabel(vSyncText, VSCOptions, CurrentVSC = Nearest(CurrentVSC, 3));
         if (CurrentBW is >= 0 and <= 2) ApplyBlendWeights();
+        else SetLabel(blendWeightsText, BWOptions, CurrentBW = Nearest(CurrentBW, 3));
+        CurrentRS = Nearest(CurrentRS, display.Resolutions.Count);
         ShowResolution();
         ShowNotes();
     }
@@ -96,12 +111,14 @@ public class QOR_Options : Behaviour
     {
         CurrentAA = Step(CurrentAA, 4, b);
         ApplyAntiAliasing();
+        ShowNotes();
     }
 
     public void VSyncCount(bool b)
     {
         CurrentVSC = Step(CurrentVSC, 3, b);
         ApplyVSync();
+        ShowNotes();
     }
 
     public void blendWeights(bool b)
@@ -160,6 +177,20 @@ public class QOR_Options : Behaviour
         if (cnopem && AnimCN is not null && !AnimCN.SceneObject.ActiveSelf) AnimCN.SceneObject.SetActive(true);
         PlayWindowClip(AnimCN, CNAnimation, cnopem);
         mopencn = cnopem;
+        var field = AnimCN?.SceneObject.GetComponentInChildren<InputField>();
+        if (cnopem)
+        {
+            // The window opens ready for typing: no click is needed first.
+            CancelInvoke(nameof(HideChangeName));
+            if (field is not null) Runtime.Ui.Focus(field);
+        }
+        else Invoke(nameof(HideChangeName), 0.25f);
+    }
+
+    /// <summary>After the closing clip: the window and its field leave nothing drawn behind.</summary>
+    public void HideChangeName()
+    {
+        if (!cnopem) AnimCN?.SceneObject.SetActive(false);
     }
 
     /// <summary>The name field's confirm: shows the name (it is not stored), empties the field, toggles the window.</summary>
@@ -183,6 +214,8 @@ public class QOR_Options : Behaviour
     }
 
     /// <summary>Next wraps to the first value, previous from the first to the last.</summary>
+    private static int Nearest(int index, int count) => Math.Clamp(index, 0, Math.Max(0, count - 1));
+
     public static int Step(int current, int count, bool next) => next ? (current + 1) % count : current == 0 ? count - 1 : current - 1;
 
     private void ApplyAnisotropic()
@@ -223,19 +256,27 @@ public class QOR_Options : Behaviour
         ResolutionText.Value = string.Create(CultureInfo.InvariantCulture, $"{list[CurrentRS].Width} X {list[CurrentRS].Height}");
     }
 
+    /// <summary>Each note says what the player really gets: when it applies, and what a label means on this display.</summary>
     private void ShowNotes()
     {
         var display = Runtime.Display;
-        Note(QualityNote, display.AppliesAtNextStart(GraphicsQuality.QualitySetting));
-        Note(AntiStropicNote, display.AppliesAtNextStart(GraphicsQuality.AnisotropicSetting));
-        Note(AntiAliasingNote, display.AppliesAtNextStart(GraphicsQuality.AntiAliasingSetting));
-        Note(vSyncNote, display.AppliesAtNextStart(GraphicsQuality.VSyncSetting));
-        Note(ResolutionNote, display.AppliesAtNextStart(GraphicsQuality.ResolutionSetting));
+        Note(QualityNote, display.AppliesAtNextStart(GraphicsQuality.QualitySetting) ? NextStartNote : "");
+        Note(AntiStropicNote, display.AppliesAtNextStart(GraphicsQuality.AnisotropicSetting) ? NextStartNote : "");
+        var samples = GraphicsQuality.Samples(CurrentAA);
+        var given = display.AntiAliasing;
+        var aa = samples == 0 ? "off" : given == samples ? $"{samples}x" : $"gives {given}x";
+        Note(AntiAliasingNote, display.AppliesAtNextStart(GraphicsQuality.AntiAliasingSetting) ? $"{aa}, {NextStartNote}" : aa);
+        var vsync = CurrentVSC == 2 ? "syncs every blank" : "";
+        Note(vSyncNote, display.AppliesAtNextStart(GraphicsQuality.VSyncSetting) ? (vsync.Length > 0 ? vsync + ", " : "") + NextStartNote : vsync);
+        Note(ResolutionNote, display.AppliesAtNextStart(GraphicsQuality.ResolutionSetting) ? NextStartNote : "");
+        Note(blendWeightsNote, NoVisibleEffectNote);
     }
 
-    private static void Note(Text? text, bool nextStart)
+    public const string NoVisibleEffectNote = "no visible effect: no skinned models";
+
+    private static void Note(Text? text, string note)
     {
-        if (text is not null) text.Value = nextStart ? NextStartNote : "";
+        if (text is not null) text.Value = note;
     }
 
     /// <summary>A stored index without a label (from a device that offered more) leaves the label as it is.</summary>

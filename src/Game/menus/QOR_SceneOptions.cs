@@ -23,5 +23,6 @@ public class QOR_SceneOptions : Behaviour
         if (aa is >= 0 and <= 3) display.AntiAliasing = GraphicsQuality.Samples(aa);
         if (vsync is >= 0 and <= 2) display.VSync = vsync > 0;
         if (blend is >= 0 and <= 2) GraphicsQuality.BlendWeights = blend;
+        GameOptions.ApplyStored(Runtime);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.flow;
 using Platform.Core;
 using Platform.UI;
 
@@ -58,9 +59,12 @@ public class GameObjectiveUI : Behaviour
         return objective.Replace(n.ToString(CultureInfo.InvariantCulture), (n + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
+    /// <summary>The help is written from the bindings in force each time it shows.</summary>
     private void SetUserManual(bool on)
     {
         var text = Find("UserManual")?.GetComponent<Text>();
-        if (text is not null) text.Enabled = on;
+        if (text is null) return;
+        if (on) text.Value = BindingHelp.Text(Input.Config, Runtime.Settings);
+        text.Enabled = on;
     }
 }

@@ -41,6 +41,8 @@ public partial class GamePlayUI
     private void OfferReward(Action<bool, string> reward)
     {
         Click();
+        // Once the game-over or mission-complete flow has begun there is nothing left to refill.
+        if (gameOver || nextLevel) return;
         _ads = Runtime.Ads;
         if (_ads.IsRewardedVideoReady()) _ads.ShowRewardedVideo(reward);
     }

@@ -58,10 +58,13 @@ public partial class GamePlayUI : Behaviour
 
     protected override void Update()
     {
+        WatchPauseAndFocus();
         if (GameLogic.isGameOver)
         {
             if (gameOver) return;
             gameOver = true;
+            // The death flow takes over from a pause screen that was open.
+            ClosePauseScreen();
             pausedButton?.SetActive(false);
             controlUI?.SetActive(false);
             weaponUI?.SetActive(false);
@@ -71,6 +74,7 @@ public partial class GamePlayUI : Behaviour
         }
         if (!GameLogic.isNextLevel || nextLevel) return;
         nextLevel = true;
+        ClosePauseScreen();
         pausedButton?.SetActive(false);
         controlUI?.SetActive(false);
         Time.TimeScale = 0.2f;
@@ -100,12 +104,19 @@ public partial class GamePlayUI : Behaviour
         controlUI?.SetActive(false);
         gamePauseUI?.SetActive(true);
         weaponUI?.SetActive(false);
+        ShowPauseHelp();
+        // Frozen before an interstitial takes time away, so the ad gives back the frozen scale.
+        if (GameOptions.FreezeWhenPaused(Runtime.Settings)) Freeze();
         ShowInterstitialIfReady();
     }
 
     public void ResumeGame()
     {
         Click();
+        Unfreeze();
+        gamePauseUI?.SetActive(false);
+        // Never bring the HUD back onto a dead player or over a finished mission.
+        if (gameOver || nextLevel || GameLogic.isGameOver) return;
         pausedButton?.SetActive(true);
         controlUI?.SetActive(true);
         gamePauseUI?.SetActive(false);

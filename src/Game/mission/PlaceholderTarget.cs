@@ -11,11 +11,15 @@ public class PlaceholderTarget : Behaviour
     public float health = 100f;
 
     private bool _dead;
+    private ICombatFeedback? _feedback;
+
+    protected override void Start() => _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
 
     public void Damage(float amount)
     {
-        if (_dead) return;
+        if (_dead || amount <= 0f) return;
         health -= amount;
+        _feedback?.EnemyHurt(killed: health <= 0f);
         if (health > 0f) return;
         _dead = true;
         switch (Tag)

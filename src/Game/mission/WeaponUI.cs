@@ -25,7 +25,8 @@ public class WeaponUI : Behaviour
         for (var i = 0; i < weaponSprite.Length; i++)
         {
             if (i != currentWeapon) continue;
-            if (weaponImage is not null) weaponImage.Sprite = weaponSprite[i];
+            // The picture stays hidden until the first weapon is drawn.
+            if (weaponImage is not null) (weaponImage.Sprite, weaponImage.Enabled) = (weaponSprite[i], true);
             if (weaponName is not null) weaponName.Value = weaponSprite[i].Name;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Physics;
@@ -24,7 +25,10 @@ public class HeadBob : Behaviour
     public float springDampen = 0.8f;
     public float springVelocityThreshold = 0.05f;
     public float springPositionThreshold = 0.05f;
+    /// <summary>Footsteps where the ground has none of its own (see <see cref="FootstepSurface"/>).</summary>
     public AudioClip[] FootstepSounds = [];
+    /// <summary>Surface footsteps are the clips named PREFIX + surface + ".1" to ".3"; empty plays <see cref="FootstepSounds"/> everywhere.</summary>
+    public string surfaceFootsteps = "";
     public AudioClip? JumpSound;
     public AudioClip? LandSound;
     public AudioSource? myAudioSource;
@@ -43,6 +47,7 @@ public class HeadBob : Behaviour
     private Vector3 wantedposition;
     private playercontroller? playercontrol;
     private CharacterController? mover;
+    private readonly Dictionary<string, AudioClip[]> surfaceSteps = new();
 
     protected override void Start()
     {
@@ -73,8 +78,10 @@ public class HeadBob : Behaviour
             climbratio = 1f;
         }
 
-        float x = MathF.Sin(climbratio * headbobStepCounter) * bobX * aimratio;
-        float y = yPos - MathF.Sin(2f * headbobStepCounter) * bobY * aimratio;
+        // Switched off on the Controls page, the camera neither bobs nor rolls; the steps still sound.
+        float bob = aimratio * ControlSettings.HeadBobScale(Runtime.Settings);
+        float x = MathF.Sin(climbratio * headbobStepCounter) * bobX * bob;
+        float y = yPos - MathF.Sin(2f * headbobStepCounter) * bobY * bob;
 
         bool grounded = mover?.IsGrounded ?? false;
         if (grounded && !prevGrounded) PlayClip(LandSound);
@@ -100,7 +107,7 @@ public class HeadBob : Behaviour
             }
         }
 
-        currentrotation = MathF.Abs(localvelocity.X) > 0.2f ? localvelocity.X * maxSway : 0f;
+        currentrotation = MathF.Abs(localvelocity.X) > 0.2f ? localvelocity.X * maxSway * ControlSettings.HeadBobScale(Runtime.Settings) : 0f;
         Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, MathEx.FromEuler(tilt, 0f, currentrotation), MathEx.Clamp01(moveSpeed * dt));
 
         wantedposition = new Vector3(x, y, 0f);
@@ -111,6 +118,24 @@ public class HeadBob : Behaviour
     }
 
     private Vector3 ParentPosition => Transform.Parent?.Position ?? Transform.Position;
+
+    /// <summary>The footsteps of the ground below the player: a short ray down from the feet.</summary>
+    private AudioClip[] StepsUnderfoot()
+    {
+        if (surfaceFootsteps.Length == 0 || player is null) return FootstepSounds;
+        if (!Physics.Raycast(player.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 2.5f, ~0, QueryTriggers.Ignore) || hit.SceneObject is not { } ground)
+            return FootstepSounds;
+        var surface = FootstepSurface.Of(ground);
+        if (surface is null) return FootstepSounds;
+        if (!surfaceSteps.TryGetValue(surface, out var clips))
+        {
+            var found = new List<AudioClip>();
+            for (var i = 1; i <= 3; i++)
+                if (Runtime.Assets.TryGet<AudioClip>($"{surfaceFootsteps}{surface}.{i}", out var clip)) found.Add(clip);
+            surfaceSteps[surface] = clips = found.Count >= 2 ? found.ToArray() : FootstepSounds;
+        }
+        return clips;
+    }
 
     private void PlayClip(AudioClip? clip)
     {
@@ -123,7 +148,7 @@ public class HeadBob : Behaviour
     private void Footstep()
     {
         if (myAudioSource is null) return;
-        var clip = PlayerRules.PickWithoutRepeat(FootstepSounds, Random.Range);
+        var clip = PlayerRules.PickWithoutRepeat(StepsUnderfoot(), Random.Range);
         if (clip is null) return;
         myAudioSource.Clip = clip;
         myAudioSource.Pitch = 0.9f + 0.1f * Random.Value;

@@ -24,6 +24,8 @@ public class Ladder : Behaviour
     private float lengthB;
     private float wantedZ;
     private float wantedX;
+    // The "Jump" button's state before the player took this ladder; given back when they leave it.
+    private bool? _jumpBefore;
     internal bool test;
 
     protected override void Start()
@@ -40,6 +42,7 @@ public class Ladder : Behaviour
     {
         if (!other.SceneObject.CompareTag("Player")) { test = false; return; }
         if (ladderTop is null || ladderBottom is null) return;
+        _jumpBefore ??= JumpButton()?.Enabled;
         SetJumpButton(true);
 
         ControllerY = other.Transform.Position.Y;
@@ -72,15 +75,19 @@ public class Ladder : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
-        SetJumpButton(false);
+        // Leaving restores the button rather than switching it off, so touch players can still jump afterwards.
+        SetJumpButton(_jumpBefore ?? true);
+        _jumpBefore = null;
         var player = other.SceneObject.GetComponent<playercontroller>();
         if (player is not null) player.climbladder = false;
         test = false;
     }
 
+    private TouchButton? JumpButton() => Find("Jump")?.GetComponent<TouchButton>();
+
     private void SetJumpButton(bool on)
     {
-        var button = Find("Jump")?.GetComponent<TouchButton>();
+        var button = JumpButton();
         if (button is not null) button.Enabled = on;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.flow;
 using Game.mission;
+using Game.weapons;
 using Platform.Core;
 
 namespace Game.player;
@@ -19,7 +21,8 @@ public class camerarotate : Behaviour
 
     protected override void Update()
     {
-        sensitivityY = LookRules.Sensitivity(GameLogic.isAim, aimSens, normalSens);
+        if (WeaponWheel.HoldsLook(Input)) return;
+        sensitivityY = ControlSettings.LookSensitivity(Runtime.Settings, GameLogic.isAim, aimSens, normalSens);
         float turn = LookRules.Turn(Input.GetAxis("Mouse Y"), sensitivityY, smooth, Time.DeltaTime, speed);
         rotationY = LookRules.AccumulatePitch(rotationY, turn, minimumY, maximumY);
         Transform.LocalEulerAngles = new Vector3(-rotationY, Transform.LocalEulerAngles.Y, 0f);

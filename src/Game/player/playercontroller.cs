@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Game.mission;
 using Game.weapons;
 using Platform.Animation;
@@ -77,6 +78,8 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
     private Vector3 cameranewposition;
     private Vector3 addVector;
     private bool dead;
+    // One delegate for every hurt sound: a hit from every enemy's every shot must not allocate.
+    private Func<int, int, int>? _range;
 
     private Transform reference = null!;
     private Animator? weaponanimator;
@@ -180,7 +183,7 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
         if (controller.IsGrounded)
         {
             airTime = 0f;
-            if (Input.GetButtonDown("Crouch")) crouchcheck();
+            if (ControlSettings.CrouchFlips(Runtime.Settings, Input, crouching)) crouchcheck();
 
             float height = crouching ? crouchHeight : normalHeight;
             controller.Center = new Vector3(0f, height / 2f, 0f);
@@ -264,7 +267,7 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
     {
         if ((myAudioSource is null || !myAudioSource.IsPlaying) && hitpoints >= 0f && myAudioSource2 is not null)
         {
-            var clip = PlayerRules.PickWithoutRepeat(hurtsounds, Random.Range);
+            var clip = PlayerRules.PickWithoutRepeat(hurtsounds, _range ??= Random.Range);
             if (clip is not null)
             {
                 myAudioSource2.Clip = clip;

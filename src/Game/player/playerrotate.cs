@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.flow;
 using Game.mission;
+using Game.weapons;
 using Platform.Core;
 
 namespace Game.player;
@@ -16,7 +18,9 @@ public class playerrotate : Behaviour
 
     protected override void Update()
     {
-        sensitivityX = LookRules.Sensitivity(GameLogic.isAim, aimSens, normalSens);
+        // The weapon wheel has the mouse while it is open.
+        if (WeaponWheel.HoldsLook(Input)) return;
+        sensitivityX = ControlSettings.LookSensitivity(Runtime.Settings, GameLogic.isAim, aimSens, normalSens);
         rotationX = LookRules.Turn(Input.GetAxis("Mouse X"), sensitivityX, smooth, Time.DeltaTime, speed);
         Transform.LocalEulerAngles = new Vector3(0f, Transform.LocalEulerAngles.Y + rotationX, 0f);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.flow;
 using Game.mission;
 using Platform.Animation;
 using Platform.Audio;
@@ -246,7 +247,7 @@ public abstract class WeaponCore : Behaviour
     /// <summary>The "Aim" toggle shared with the level: while another weapon left the flag set, keep the pose.</summary>
     protected void GlobalAim()
     {
-        if (Input.GetButtonDown("Aim") && canaim)
+        if (canaim && AimFlips)
         {
             zoom = !zoom;
             GameLogic.isAim = zoom;
@@ -259,7 +260,7 @@ public abstract class WeaponCore : Behaviour
     /// <summary>The weapon's own toggle: <see cref="GameLogic.isAim"/> is neither read nor written.</summary>
     protected void OwnAim()
     {
-        if (Input.GetButtonDown("Aim") && canaim)
+        if (canaim && AimFlips)
         {
             zoom = !zoom;
             if (zoom) AimPose();
@@ -268,13 +269,18 @@ public abstract class WeaponCore : Behaviour
         else if (!zoom) NormalPose();
     }
 
+    /// <summary>The aim must flip this frame: each "Aim" press, or in hold mode whenever the held state and the aim differ.</summary>
+    protected bool AimFlips => ControlSettings.AimFlips(Runtime.Settings, Input, zoom);
+
     // ---- the shared steps ----
 
     private void EaseFieldsOfView(float dt)
     {
         maincamera ??= FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
-        if (maincamera is not null) maincamera.FieldOfView = MathEx.Lerp(maincamera.FieldOfView, nextField, 2f * dt);
-        if (weaponcamera is not null) weaponcamera.FieldOfView = MathEx.Lerp(weaponcamera.FieldOfView, weaponnextfield, 2f * dt);
+        // The player's field of view widens both cameras by the same factor, aimed or not.
+        float scale = ControlSettings.FieldOfViewScale(Runtime.Settings, normalFOV);
+        if (maincamera is not null) maincamera.FieldOfView = MathEx.Lerp(maincamera.FieldOfView, nextField * scale, 2f * dt);
+        if (weaponcamera is not null) weaponcamera.FieldOfView = MathEx.Lerp(weaponcamera.FieldOfView, weaponnextfield * scale, 2f * dt);
     }
 
     private void HandOffs()

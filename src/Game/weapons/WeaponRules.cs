@@ -41,6 +41,9 @@ public static class WeaponRules
         return 0;
     }
 
+    /// <summary>A clip at a quarter of its size or less (a clip of one is never low while loaded).</summary>
+    public static bool LowClip(int clip, int clipSize) => clipSize > 1 && clip * 4 <= clipSize;
+
     /// <summary>The HUD ammunition text: empty for a weapon without ammunition, else clip, line feed, reserve.</summary>
     public static string AmmoText(int clip, int reserve) => reserve == -1 ? "" : clip + "\n" + reserve;
 }

@@ -23,7 +23,13 @@ public class machinegun : HitscanCore
     private Transform? nextbullet;
     public AnimationClip? reload2Anim;
 
-    private Transform?[] Belt => [bullet1, bullet2, bullet3, bullet4, bullet5, bullet6, bullet7, bullet8];
+    private Transform?[] belt = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        belt = [bullet1, bullet2, bullet3, bullet4, bullet5, bullet6, bullet7, bullet8];
+    }
 
     protected override IEnumerable<AnimationClip?> Clips() => [.. base.Clips(), reload2Anim];
 
@@ -39,7 +45,6 @@ public class machinegun : HitscanCore
     /// <summary>The belt shows what is left: above 7 all eight, at k (1..6) cartridges k+2 on are gone.</summary>
     protected override void AfterSettle(float dt)
     {
-        var belt = Belt;
         if (currentammo > 7)
         {
             foreach (var b in belt) b?.SceneObject.SetActive(true);

@@ -27,6 +27,8 @@ public class raycastfire : Behaviour
     public SceneObject? impactglass;
     public SceneObject? impactmelee;
     public SceneObject? impactnodecal;
+    /// <summary>The streaks that show where shots go; the one on this object when not set.</summary>
+    public TracerPool? tracers;
 
     private SoundEmitter? _emitter;
 
@@ -34,6 +36,9 @@ public class raycastfire : Behaviour
     private const float MeleeRange = 3f;
     private const float MeleeForce = 500f;
     private const float MeleeDamage = 100f;
+    private Vector3 _lastDirection;
+
+    protected override void Start() => tracers ??= GetComponent<TracerPool>();
 
     /// <summary>One ray per pellet.</summary>
     public void fire()
@@ -47,7 +52,9 @@ public class raycastfire : Behaviour
         var forward = Transform.Forward;
         // Every shot is heard; a hit on an enemy this frame widens the range it is heard at.
         Emitter?.Emit();
-        if (!Cast(inaccuracy, range, out var hit)) return;
+        var landed = Cast(inaccuracy, range, out var hit);
+        tracers?.Shot(landed ? hit.Point : Transform.Position + _lastDirection * range);
+        if (!landed) return;
         hit.Rigidbody?.AddForceAtPosition(force * forward, hit.Point, ForceMode.Force);
         var target = hit.SceneObject!;
         target.SendMessageUpwards("Damage", damage);
@@ -75,6 +82,7 @@ public class raycastfire : Behaviour
         float a = Random.Range(-spread, spread);
         float b = Random.Range(-spread, spread);
         var direction = Vector3.Normalize(Transform.Forward + a * Transform.Up + b * Transform.Right);
+        _lastDirection = direction;
         return Physics.Raycast(Transform.Position, direction, out hit, length, mask, QueryTriggers.Collide);
     }
 

@@ -35,7 +35,15 @@ public class revolver : HitscanCore
     /// <summary>Which cartridges (1..6) show for each count in the cylinder; the chambers fill in this order.</summary>
     private static readonly int[][] Shown = [[], [5], [5, 6], [3, 5, 6], [3, 4, 5, 6], [2, 3, 4, 5, 6], [1, 2, 3, 4, 5, 6]];
 
+    private Transform?[] cylinder = [];
+
     internal int BulletActivator => bulletactivator;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        cylinder = [bullet1, bullet2, bullet3, bullet4, bullet5, bullet6];
+    }
 
     protected override IEnumerable<AnimationClip?> Clips() =>
         [fireAnim, readyAnim, hideAnim, toreloadAnim, reloadlastAnim, reloadB1Anim, reloadB2Anim, reloadB3Anim, reloadB4Anim, reloadB5Anim, reloadB6Anim];
@@ -50,9 +58,8 @@ public class revolver : HitscanCore
     protected override void AfterSettle(float dt)
     {
         if (bulletactivator is < 0 or > Chambers) return;
-        Transform?[] bullets = [bullet1, bullet2, bullet3, bullet4, bullet5, bullet6];
         var shown = Shown[bulletactivator];
-        for (int i = 0; i < Chambers; i++) bullets[i]?.SceneObject.SetActive(Array.IndexOf(shown, i + 1) >= 0);
+        for (int i = 0; i < Chambers; i++) cylinder[i]?.SceneObject.SetActive(Array.IndexOf(shown, i + 1) >= 0);
     }
 
     protected override void Shoot()

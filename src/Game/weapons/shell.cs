@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.world;
 using Platform.Audio;
 using Platform.Core;
@@ -20,7 +21,7 @@ public class shell : Behaviour
     protected override void Start()
     {
         Destroy(SceneObject, waitTime);
-        Transform.Rotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, Random.Range(-90f, 90f) * MathEx.Deg2Rad);
+        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Random.Range(-90f, 90f) * MathEx.Deg2Rad);
         myAudioSource ??= GetComponent<AudioSource>();
     }
 

@@ -31,7 +31,7 @@ public class shield : HitscanCore
     protected override void Raise()
     {
         wantedrotation = System.Numerics.Vector3.Zero;
-        if (Input.GetButtonDown("Aim") && canaim)
+        if (canaim && AimFlips)
         {
             zoom = !zoom;
             isguarding = zoom;

@@ -1,6 +1,8 @@
+using Game.flow;
 using Game.mission;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Input;
 using Platform.UI;
 
 namespace Game.weapons;
@@ -34,6 +36,13 @@ public class weaponselector : Behaviour, IGrenadeSupply
     public SceneObject? AIM;
     public int oldAmmo = -1;
     public int oldTotalAmmo = -1;
+    /// <summary>Shown under the counter when the clip is empty: how to reload, or that nothing is left.</summary>
+    public Text? reloadPrompt;
+    /// <summary>The counter's colour while a quarter of the clip or less is left.</summary>
+    public Color lowAmmoColor = new(1f, 0.45f, 0.2f);
+
+    private Color _ammoColor = Color.White;
+    private int _clipSeen;
 
     // Weapons whose record a pick-up raised while they were put away.
     private bool[] _pickedWhileAway = [];
@@ -55,6 +64,8 @@ public class weaponselector : Behaviour, IGrenadeSupply
         // A level that places the player template without wiring the HUD counters gets the HUD's own.
         ammotext ??= Find("AmmoText")?.GetComponent<Text>();
         grenadetext ??= Find("grenadetext")?.GetComponent<Text>();
+        reloadPrompt ??= Find("ReloadPrompt")?.GetComponent<Text>();
+        if (ammotext is not null) _ammoColor = ammotext.Color;
         StartSequence(selectWeapon(currentWeapon));
     }
 
@@ -70,9 +81,33 @@ public class weaponselector : Behaviour, IGrenadeSupply
             Cycle(WeaponRules.NextWeapon(currentWeapon, HaveWeapons));
         else if (cycle < 0f && ready && !hideweapons)
             Cycle(WeaponRules.PreviousWeapon(currentWeapon, HaveWeapons));
+        else if (PressedNumber() is { } pick) Select(pick);
 
         if (hideweapons != oldhideweapons)
             StartSequence(hideweapons ? hidecurrentWeapon(currentWeapon) : unhidecurrentWeapon(currentWeapon));
+    }
+
+    /// <summary>
+    /// Takes weapon <paramref name="index"/> directly (number keys, the weapon wheel) under the rules
+    /// cycling keeps: refused while a weapon holds the switch, before the cool-down ends, on a ladder
+    /// or for a weapon not carried; otherwise the aim flag clears and the hide-and-draw runs. Picking
+    /// the weapon in hand does nothing. True when the pick was taken.
+    /// </summary>
+    public bool Select(int index)
+    {
+        if (index < 0 || index >= HaveWeapons.Length || !HaveWeapons[index] || index == currentWeapon) return false;
+        if (Time.LevelTime <= nextselect || !canswitch || hideweapons) return false;
+        Cycle(index);
+        return true;
+    }
+
+    /// <summary>The weapon of the number key pressed this frame: 1 to 9 take weapons 0 to 8, 0 takes weapon 9.</summary>
+    private int? PressedNumber()
+    {
+        var slots = Platform.Input.InputNames.WeaponSlots;
+        for (int i = 0; i < slots.Count; i++)
+            if (Input.GetButtonDown(slots[i])) return i;
+        return null;
     }
 
     private void UpdateAmmoText()
@@ -81,11 +116,22 @@ public class weaponselector : Behaviour, IGrenadeSupply
         if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
         oldAmmo = currentammo;
         oldTotalAmmo = reserve;
-        if (ammotext is not null) ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
+        // A weapon is drawn with a full clip, so the most seen since the switch is its size.
+        _clipSeen = Math.Max(_clipSeen, currentammo);
+        if (ammotext is not null)
+        {
+            ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
+            ammotext.Color = reserve != -1 && WeaponRules.LowClip(currentammo, _clipSeen) ? lowAmmoColor : _ammoColor;
+        }
+        if (reloadPrompt is not null)
+            reloadPrompt.Value = reserve == -1 || currentammo > 0 ? ""
+                : reserve > 0 ? "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), Input.Config)
+                : "NO AMMO";
     }
 
     private void Cycle(int choice)
     {
+        _clipSeen = 0;
         GameLogic.isAim = false;
         nextselect = Time.LevelTime + selectInterval;
         previousWeapon = currentWeapon;
@@ -160,6 +206,8 @@ public class weaponselector : Behaviour, IGrenadeSupply
         weapon.SetActive(true);
         weapon.BroadcastMessage("doNormal");
         TakeOverRecord(index);
+        // The first weapon of a level comes up here without a cycle: the HUD shows it too.
+        ShowWeaponImage(index);
     }
 
     private IEnumerator<Wait> hidecurrentWeapon(int index)

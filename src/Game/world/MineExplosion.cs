@@ -31,6 +31,9 @@ public class MineExplosion : Behaviour
     /// <summary>The damage the stepping player takes.</summary>
     public const float StepDamage = 1000f;
 
+    /// <summary>How long the blast's smoke stays after the mine is gone.</summary>
+    public const float EffectLinger = 4f;
+
     private readonly ObjectiveCount _count = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -55,7 +58,14 @@ public class MineExplosion : Behaviour
     {
         if (isRadiusCollider || !audioPlayed || !_count.Counted) return;
         // The body leaves only after it was counted, so a short or missing sound cannot lose the count.
-        if (_audio is null || !_audio.IsPlaying) Destroy(SceneObject);
+        if (_audio is not null && _audio.IsPlaying) return;
+        // The smoke and dust outlive the mine.
+        if (explosionEffect is not null && explosionEffect.IsChildOf(Transform))
+        {
+            explosionEffect.SetParent(null, keepWorldPose: true);
+            Destroy(explosionEffect.SceneObject, EffectLinger);
+        }
+        Destroy(SceneObject);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -128,12 +138,12 @@ public class MineExplosion : Behaviour
     private void BurstEmitters()
     {
         if (explosionEffect is null) return;
-        var up = explosionEffect.Up;
         for (var i = 0; i < explosionEffect.ChildCount; i++)
         {
             var child = explosionEffect.GetChild(i);
             explodePos = Transform.Position + new Vector3(0f, child.SceneObject.Name == "Shockwave" ? -0.15f : 0.1f, 0f);
-            child.SetPositionAndRotation(explodePos, MathEx.FromToRotation(Vector3.UnitY, up));
+            // The emitters keep their turn inside the effect, which the mine's placement has already laid along the ground's normal.
+            child.Position = explodePos;
             _emitters.Clear();
             child.SceneObject.GetComponentsInChildren(_emitters, includeInactive: true);
             foreach (var e in _emitters) e.Emit(e.MaxParticles);

@@ -19,7 +19,8 @@ public static class DesktopInput
     {
         var kit = rt.Input;
         var folder = rt.Settings.Folder;
-        kit.Config = InputConfig.Load(Path.Combine(folder, InputConfig.FileName), rt.Log, KeyboardMouseSource.IsKnownKey);
+        kit.ConfigPath = Path.Combine(folder, InputConfig.FileName);
+        kit.Config = InputConfig.Load(kit.ConfigPath, rt.Log, KeyboardMouseSource.IsKnownKey);
         kit.TouchMode = kit.Config.TouchMode;
         Raylib.SetExitKey(KeyboardKey.Null);
         LoadMappings(Path.Combine(folder, MappingsFileName), rt.Log);

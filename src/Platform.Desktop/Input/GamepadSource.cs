@@ -19,6 +19,7 @@ public sealed class GamepadSource : IInputSource
     private readonly Log _log;
     private InputConfig? _bound;
     private readonly List<(string Name, string[] Buttons)> _buttons = new();
+    private readonly HashSet<string> _wasDown = new(StringComparer.Ordinal);
     private int _pad = -1;
     private bool _reportedNone;
 
@@ -41,13 +42,18 @@ public sealed class GamepadSource : IInputSource
         frame.SetAxis(InputNames.UIVertical, -move.Y);
         var look = DeadZone.Radial(new Vector2(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY)), zone) * cfg.GamepadLookSpeed;
         frame.SetAxis(InputNames.MouseX, look.X, AxisKind.Delta);
-        frame.SetAxis(InputNames.MouseY, cfg.InvertY ? look.Y : -look.Y, AxisKind.Delta);
+        frame.SetAxis(InputNames.MouseY, -look.Y, AxisKind.Delta);
         frame.SetAxis(InputNames.Fire1, Trigger(GamepadAxis.RightTrigger, zone));
         frame.SetAxis(InputNames.Aim, Trigger(GamepadAxis.LeftTrigger, zone));
         var dx = (Down("DPadRight") ? 1f : 0f) - (Down("DPadLeft") ? 1f : 0f);
         var dy = (Down("DPadUp") ? 1f : 0f) - (Down("DPadDown") ? 1f : 0f);
         if (dx != 0) frame.SetAxis(InputNames.UIHorizontal, dx, AxisKind.Digital);
         if (dy != 0) frame.SetAxis(InputNames.UIVertical, dy, AxisKind.Digital);
+        if (_kit.ListenForBinding)
+            foreach (var b in InputConfig.PadButtonNames)
+                if (Down(b) && !_wasDown.Contains(b)) { frame.ReportPress(b, gamepad: true); break; }
+        _wasDown.Clear();
+        foreach (var b in InputConfig.PadButtonNames) if (Down(b)) _wasDown.Add(b);
         foreach (var (name, buttons) in _buttons)
             foreach (var b in buttons)
                 if (Down(b)) { frame.Hold(name); break; }

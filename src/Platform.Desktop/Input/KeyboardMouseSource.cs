@@ -33,6 +33,8 @@ public sealed class KeyboardMouseSource : IInputSource
         var wheel = Raylib.GetMouseWheelMove();
         _tapped.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        _kit.HasFocus = Raylib.IsWindowFocused();
+        if (_kit.ListenForBinding) ReportPress(frame, wheel);
         UpdateCapture();
         foreach (var (name, keys) in _buttons)
         {
@@ -88,10 +90,19 @@ public sealed class KeyboardMouseSource : IInputSource
             _dropNextDelta = false;
             d = Vector2.Zero;
         }
-        var cfg = _kit.Config;
-        var sens = cfg.MouseSensitivity;
-        frame.SetAxis(InputNames.MouseX, frame.ToRate(d.X * sens), AxisKind.Delta);
-        frame.SetAxis(InputNames.MouseY, frame.ToRate((cfg.InvertY ? d.Y : -d.Y) * sens), AxisKind.Delta);
+        frame.AddMouseMovement(d);
+    }
+
+    /// <summary>The first key, mouse button or wheel notch of this frame, for the rebinding screen.</summary>
+    private void ReportPress(InputFrame frame, float wheel)
+    {
+        foreach (var k in _tapped)
+            if (Enum.IsDefined(k)) { frame.ReportPress(k.ToString(), gamepad: false); return; }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.ReportPress("MouseLeft", false);
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Right)) frame.ReportPress("MouseRight", false);
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Middle)) frame.ReportPress("MouseMiddle", false);
+        else if (wheel > 0) frame.ReportPress("WheelUp", false);
+        else if (wheel < 0) frame.ReportPress("WheelDown", false);
     }
 
     private static void TypeText(InputFrame frame)

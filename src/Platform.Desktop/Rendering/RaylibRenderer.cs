@@ -77,11 +77,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         const int size = 32;
         var dot = new TextureAsset { Name = "particle", Width = size, Height = size, Pixels = new byte[size * size * 4], Repeat = false };
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
-            dot.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp((1f - d) * 2f, 0f, 1f)));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                dot.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp((1f - d) * 2f, 0f, 1f)));
+            }
         return dot;
     }
 

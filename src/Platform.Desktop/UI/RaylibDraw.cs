@@ -48,12 +48,14 @@ internal static class RaylibDraw
         }
     }
 
-    /// <summary>Text in the default font laid out in a rectangle: lines split at '\n' and, when asked, wrapped at spaces.</summary>
-    public static void Text(string text, Rect r, float size, TextAnchor align, bool wrap, RlColor color, List<string> lines)
+    /// <summary>Text in the UI's font laid out in a rectangle: lines split at '\n' and, when asked, wrapped at spaces.</summary>
+    public static void Text(string text, Rect r, float size, TextAnchor align, bool wrap, RlColor color, List<string> lines, bool bold = false)
     {
         if (text.Length == 0 || size <= 0f) return;
-        var font = Raylib.GetFontDefault();
-        var spacing = size / 10f;
+        var book = FontBook.Current;
+        var font = book?.Get(size, bold) ?? Raylib.GetFontDefault();
+        // The pixel font wants air between letters; the TrueType one carries its own.
+        var spacing = book is { HasFont: true } ? 0f : size / 10f;
         SplitLines(text, r.Width, font, size, spacing, wrap, lines);
         var lineHeight = size * 1.15f;
         var total = lineHeight * lines.Count - (lineHeight - size);

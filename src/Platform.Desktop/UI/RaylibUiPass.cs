@@ -13,7 +13,7 @@ namespace Platform.Desktop.UI;
 /// <summary>
 /// Draws the retained UI of a scene over the 3D view: every enabled canvas in sort order, images
 /// (flat or pictured, with horizontal, vertical and radial fills, rotated about their pivot), raw
-/// images and texts in raylib's default font scaled with the canvas; then, in touch mode, the
+/// images and texts in the UI's TrueType font scaled with the canvas; then, in touch mode, the
 /// default look of the on-screen controls. Call between BeginDrawing and EndDrawing after the 3D
 /// pass and before <see cref="RaylibGuiPass"/>. One instance per window: it owns uploaded textures.
 /// </summary>
@@ -29,7 +29,11 @@ public sealed class RaylibUiPass : IDisposable
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         rt.Ui.CollectDrawList(scene, w, h, _items);
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in _items) DrawItem(item);
+        foreach (var item in _items)
+        {
+            try { DrawItem(item); }
+            catch (Exception e) { rt.ReportFault(item.Graphic, "UI drawing", e); }
+        }
         if (rt.Input.TouchMode) DrawTouchControls(rt.Input, scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -54,7 +58,7 @@ public sealed class RaylibUiPass : IDisposable
                 RaylibDraw.Fan(_fan, item.Rect, raw.UvRect, item.Rotation, item.Pivot, TextureId(raw.Texture), rl);
                 break;
             case Text text:
-                RaylibDraw.Text(text.Value, item.Rect, text.FontSize * item.Scale, text.Alignment, text.Wrap, rl, _lines);
+                RaylibDraw.Text(text.Value, item.Rect, text.FontSize * item.Scale, text.Alignment, text.Wrap, rl, _lines, text.Bold);
                 break;
         }
     }

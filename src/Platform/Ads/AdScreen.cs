@@ -88,6 +88,7 @@ internal sealed class AdScreen
     private void BuildAd(Scene scene)
     {
         _adRoot = Canvas(scene, "AdsScreen", SortOrder);
+        _adRoot.GetComponent<Canvas>()!.HidesBelow = true;
         Panel(scene, _adRoot, "AdsBackdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.02f, 0.05f, 0.94f));
         var card = Panel(scene, _adRoot, "AdsCard", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 420), new Color(0.93f, 0.76f, 0.18f));
         Label(scene, card, "AdsHeadline", new Vector2(0, 140), new Vector2(700, 60), "ADVERTISEMENT", 44, new Color(0.1f, 0.08f, 0.05f));

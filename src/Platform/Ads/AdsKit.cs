@@ -170,7 +170,8 @@ public sealed class AdsKit : RuntimeSystem
     protected internal override void OnBeginFrame(float unscaledDeltaTime)
     {
         _clock += unscaledDeltaTime;
-        var expired = _lines.RemoveAll(l => l.Until <= _clock) > 0;
+        // No screen lines is the usual frame: skip the predicate, which would allocate a closure every frame.
+        var expired = _lines.Count > 0 && _lines.RemoveAll(l => l.Until <= _clock) > 0;
         if (Showing is not null)
         {
             Remaining = MathF.Max(0f, Remaining - unscaledDeltaTime);

@@ -26,10 +26,16 @@ public sealed class AnimationSystem : SceneSystem
         // Events may enable or disable players: walk a snapshot.
         var n = Snapshot(_animators, ref _animatorBuffer);
         for (var i = 0; i < n; i++)
-            if (_animatorBuffer[i].IsActiveAndEnabled) _animatorBuffer[i].Tick(deltaTime, unscaled);
+        {
+            try { if (_animatorBuffer[i].IsActiveAndEnabled) _animatorBuffer[i].Tick(deltaTime, unscaled); }
+            catch (Exception e) { Scene.Runtime.ReportFault(_animatorBuffer[i], "animation", e); }
+        }
         n = Snapshot(_players, ref _playerBuffer);
         for (var i = 0; i < n; i++)
-            if (_playerBuffer[i].IsActiveAndEnabled) _playerBuffer[i].Tick(deltaTime, unscaled);
+        {
+            try { if (_playerBuffer[i].IsActiveAndEnabled) _playerBuffer[i].Tick(deltaTime, unscaled); }
+            catch (Exception e) { Scene.Runtime.ReportFault(_playerBuffer[i], "animation", e); }
+        }
         Array.Clear(_animatorBuffer);
         Array.Clear(_playerBuffer);
     }

@@ -16,6 +16,8 @@ public sealed class AudioMixer : RuntimeSystem
     private readonly List<AudioListener> _listeners = new();
     private IAudioDevice _device = new NullAudioDevice();
     private float _masterVolume = 1f;
+    private float _effectsVolume = 1f;
+    private float _interfaceVolume = 1f;
 
     /// <summary>The output; a <see cref="NullAudioDevice"/> until the desktop host sets its own. The mixer disposes it at shutdown.</summary>
     public IAudioDevice Device
@@ -30,6 +32,23 @@ public sealed class AudioMixer : RuntimeSystem
         get => _masterVolume;
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The effects volume, 0..1, under the master volume; sources of <see cref="AudioGroup.Effects"/> and clips played without a source follow it.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The interface volume, 0..1, under the master volume, for sources of <see cref="AudioGroup.Interface"/>.</summary>
+    public float InterfaceVolume
+    {
+        get => _interfaceVolume;
+        set => _interfaceVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Silences everything while set without touching any volume (the window lost focus); voices keep running.</summary>
+    public bool Muted { get; set; }
 
     public int SampleRate => _device.SampleRate;
 
@@ -163,12 +182,13 @@ public sealed class AudioMixer : RuntimeSystem
 
     private void UpdateGains(ref Voice v)
     {
-        var volume = v.Volume;
+        var volume = v.Volume * _effectsVolume;
         if (v.Owner is { } src)
         {
             CopySource(ref v, src);
-            volume = src.Mute ? 0f : v.Volume * src.Volume;
+            volume = src.Mute ? 0f : v.Volume * src.Volume * (src.Group == AudioGroup.Interface ? _interfaceVolume : _effectsVolume);
         }
+        if (Muted) volume = 0f;
         SpatialMath.Gains(ListenerPosition, ListenerRotation, v.WorldPosition, v.SpatialBlend, v.MinDistance, v.MaxDistance, out var l, out var r);
         var g = volume * _masterVolume;
         v.GainLeft = l * g;

@@ -24,6 +24,8 @@ public sealed class AudioSource : Component
     public float MinDistance = 1f;
     /// <summary>Silent beyond this distance.</summary>
     public float MaxDistance = 500f;
+    /// <summary>The volume slider this source follows (effects unless it is a menu or HUD sound).</summary>
+    public AudioGroup Group = AudioGroup.Effects;
 
     private VoiceHandle _main;
 

@@ -9,10 +9,12 @@ public sealed class HeadlessDisplay : IDisplay
     public int Height { get; private set; } = 720;
     public IReadOnlyList<(int Width, int Height)> Resolutions => Sizes;
     public bool FullScreen { get; set; }
-    public bool VSync { get; set; } = true;
+    public bool VSync { get; set; }
     public int AntiAliasing { get; set; }
     public int AnisotropicFiltering { get; set; }
     public int QualityLevel { get; set; } = 2;
+    public int FrameCap { get; set; }
+    public bool Borderless { get; set; }
     public IReadOnlyList<string> QualityNames { get; } = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
     public List<string> OpenedUrls { get; } = new();
 

@@ -22,6 +22,10 @@ public interface IDisplay
     IReadOnlyList<string> QualityNames { get; }
     /// <summary>True for settings the backend can only apply when the window is next created.</summary>
     bool AppliesAtNextStart(string setting);
+    /// <summary>Frames per second at most; 0 leaves it to vertical sync (unlimited without it).</summary>
+    int FrameCap { get => 0; set { } }
+    /// <summary>Full screen as a borderless window over the desktop instead of an exclusive mode.</summary>
+    bool Borderless { get => false; set { } }
     /// <summary>Opens an address in the system browser; never through a shell.</summary>
     void OpenUrl(string url);
 }

@@ -12,7 +12,7 @@ public sealed class Log
 
     public Log(Action<LogEntry>? sink = null, bool echoToConsole = true)
     {
-        _sink = sink ?? (echoToConsole ? static e => Console.Error.WriteLine($"{Prefix(e.Level)}: {e.Text}") : null);
+        _sink = sink ?? (echoToConsole ? static e => Console.Error.WriteLine(Format(e)) : null);
     }
 
     public int Capacity { get; set; } = 2000;
@@ -47,6 +47,9 @@ public sealed class Log
         _entries.Add(entry);
         _sink?.Invoke(entry);
     }
+
+    /// <summary>The line as the console and log files show it: "WARN: text".</summary>
+    public static string Format(LogEntry entry) => $"{Prefix(entry.Level)}: {entry.Text}";
 
     private static string Prefix(LogLevel level) => level switch
     {

@@ -95,7 +95,13 @@ public sealed partial class Runtime : IDisposable
         try
         {
             Time.BeginFrame(deltaTime);
-            foreach (var s in _systems) s.OnBeginFrame(Time.UnscaledDeltaTime);
+            // By index: a system may bring another into being mid-phase (a lazily made shortcut).
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                var s = _systems[i];
+                try { s.OnBeginFrame(Time.UnscaledDeltaTime); }
+                catch (Exception e) { ReportSystemFault(s, "OnBeginFrame", e); }
+            }
             var scene = Scenes.Active;
             if (scene is not null) RunScenePhases(scene);
         }
@@ -111,35 +117,56 @@ public sealed partial class Runtime : IDisposable
     {
         Scenes.Active?.Scheduler.RunEndOfFrame();
         Scenes.ActivatePending();
-        if (Settings.IsDirty) Settings.Save();
+        Settings.SaveIfDirty();
     }
 
     public void Dispose()
     {
         Scenes.UnloadActive();
         foreach (var s in _systems) s.OnShutdown();
-        if (Settings.IsDirty) Settings.Save();
+        Settings.SaveIfDirty(force: true);
     }
 
     internal void NotifySceneChanged(Scene scene)
     {
         Time.ResetLevelClock();
-        foreach (var s in _systems) s.OnSceneChanged(scene);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try { s.OnSceneChanged(scene); }
+            catch (Exception e) { ReportSystemFault(s, "OnSceneChanged", e); }
+        }
     }
 
     /// <summary>Runs a rarely called hook, logging instead of throwing.</summary>
-    internal void Guard(Component c, string hook, Action call)
+    // The hook is a static lambda over the component, so switching objects on and off allocates nothing.
+    internal void Guard(Component c, string hook, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) { ReportHookError(c, hook, e); }
     }
 
     /// <summary>Logs a failing hook once per component type, hook and exception type, so a broken Update cannot flood the log.</summary>
-    internal void ReportHookError(Component c, string hook, Exception e)
+    internal void ReportHookError(Component c, string hook, Exception e) => ReportFault(c, hook, e);
+
+    /// <summary>
+    /// Logs a fault caught at a boundary the game goes on past (a hook, a system's step over one
+    /// component, a draw pass): once per component type (or system), place and exception type,
+    /// naming the object when there is one. Call it from the game thread.
+    /// </summary>
+    public void ReportFault(Component? c, string where, Exception e)
     {
-        var key = $"{c.GetType().FullName}.{hook}:{e.GetType().Name}";
-        if (!_reportedErrors.Add(key)) return;
-        Log.Error($"{e.GetType().Name} in {c.GetType().Name}.{hook} on '{c.Owner?.Path}': {e.Message}\n{e.StackTrace}");
+        var who = c?.GetType().Name ?? "runtime";
+        if (!_reportedErrors.Add($"{c?.GetType().FullName}.{where}:{e.GetType().Name}")) return;
+        var on = c is null ? "" : $" on '{c.Owner?.Path}'";
+        Log.Error($"{e.GetType().Name} in {who}.{where}{on}: {e.Message}\n{e.StackTrace}");
+    }
+
+    /// <summary>Logs a fault of a whole system's step once per system, step and exception type; the frame goes on.</summary>
+    internal void ReportSystemFault(object system, string step, Exception e)
+    {
+        if (!_reportedErrors.Add($"{system.GetType().FullName}.{step}:{e.GetType().Name}")) return;
+        Log.Error($"{e.GetType().Name} in {system.GetType().Name}.{step}: {e.Message}\n{e.StackTrace}");
     }
 
     private void RunScenePhases(Scene scene)
@@ -150,7 +177,12 @@ public sealed partial class Runtime : IDisposable
         scene.Scheduler.RunDue();
         scene.RunAnimate(Time.DeltaTime);
         scene.RunLateUpdate(Time.DeltaTime);
-        foreach (var s in _systems) s.OnAfterFrame(Time.DeltaTime);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try { s.OnAfterFrame(Time.DeltaTime); }
+            catch (Exception e) { ReportSystemFault(s, "OnAfterFrame", e); }
+        }
         scene.FlushDestroyed();
     }
 

@@ -183,7 +183,11 @@ public sealed class Scene
     {
         _live = true;
         foreach (var root in _roots.ToArray()) Wake(root);
-        foreach (var s in _systems.ToArray()) s.OnSceneStarted();
+        foreach (var s in _systems.ToArray())
+        {
+            try { s.OnSceneStarted(); }
+            catch (Exception e) { Runtime.ReportSystemFault(s, "OnSceneStarted", e); }
+        }
     }
 
     internal void Wake(SceneObject root)
@@ -231,20 +235,32 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         RunPhase(PhaseMethods.FixedUpdate);
-        foreach (var s in _systems) s.OnPhysicsStep(Runtime.Time.FixedDeltaTime);
+        foreach (var s in _systems)
+        {
+            try { s.OnPhysicsStep(Runtime.Time.FixedDeltaTime); }
+            catch (Exception e) { Runtime.ReportSystemFault(s, "OnPhysicsStep", e); }
+        }
     }
 
     internal void RunUpdate() => RunPhase(PhaseMethods.Update);
 
     internal void RunAnimate(float dt)
     {
-        foreach (var s in _systems) s.OnAnimate(dt);
+        foreach (var s in _systems)
+        {
+            try { s.OnAnimate(dt); }
+            catch (Exception e) { Runtime.ReportSystemFault(s, "OnAnimate", e); }
+        }
     }
 
     internal void RunLateUpdate(float dt)
     {
         RunPhase(PhaseMethods.LateUpdate);
-        foreach (var s in _systems) s.OnAfterFrame(dt);
+        foreach (var s in _systems)
+        {
+            try { s.OnAfterFrame(dt); }
+            catch (Exception e) { Runtime.ReportSystemFault(s, "OnAfterFrame", e); }
+        }
     }
 
     internal void RunGui() => RunPhase(PhaseMethods.Gui);
@@ -321,11 +337,11 @@ public sealed class Scene
         {
             c.Live = false;
             if (c is Behaviour b) OnBehaviourAsleep(b);
-            Runtime.Guard(c, "OnDisable", c.CallOnDisable);
+            Runtime.Guard(c, "OnDisable", static x => x.CallOnDisable());
         }
         c.IsDestroyed = true;
         Scheduler.ForgetComponent(c);
-        if (c.Awoken) Runtime.Guard(c, "OnDestroy", c.CallOnDestroy);
+        if (c.Awoken) Runtime.Guard(c, "OnDestroy", static x => x.CallOnDestroy());
     }
 
     private static SceneObject? FindActive(SceneObject obj, string name)

@@ -54,6 +54,12 @@ public sealed class InputConfig
             [InputNames.Quit] = [],
             [InputNames.Submit] = ["Enter", "KpEnter"],
             [InputNames.Cancel] = ["Escape"],
+            [InputNames.DebugView] = ["F3"],
+            [InputNames.Screenshot] = ["F12"],
+            [InputNames.FrameRate] = ["F2"],
+            [InputNames.WeaponWheel] = ["Tab"],
+            ["Weapon1"] = ["One"], ["Weapon2"] = ["Two"], ["Weapon3"] = ["Three"], ["Weapon4"] = ["Four"], ["Weapon5"] = ["Five"],
+            ["Weapon6"] = ["Six"], ["Weapon7"] = ["Seven"], ["Weapon8"] = ["Eight"], ["Weapon9"] = ["Nine"], ["Weapon10"] = ["Zero"],
         },
         Axes = new(StringComparer.Ordinal)
         {
@@ -95,10 +101,11 @@ public sealed class InputConfig
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
-            }) as JsonObject;
+            });
+            root = WithoutDuplicates(doc.RootElement, "", path, log) as JsonObject;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -126,7 +133,70 @@ public sealed class InputConfig
                 default: log.Warn($"INPUT: {path}: unknown field '{key}' ignored"); break;
             }
         }
+        ReportSharedKeys(config.Buttons, config.Axes, "keyboard and mouse", path, log);
+        ReportSharedKeys(config.GamepadButtons, new Dictionary<string, AxisBinding>(), "gamepad", path, log);
         return config;
+    }
+
+    /// <summary>Names the file may bind: the kit's own names and every action the defaults bind.</summary>
+    public static bool IsKnownAction(string name)
+    {
+        var defaults = KnownDefaults.Value;
+        return InputNames.All.Contains(name) || defaults.Buttons.ContainsKey(name) || defaults.Axes.ContainsKey(name) || defaults.GamepadButtons.ContainsKey(name);
+    }
+
+    private static readonly Lazy<InputConfig> KnownDefaults = new(Defaults);
+
+    // Menu actions share keys with play actions on purpose (Escape pauses and cancels).
+    private static readonly HashSet<string> MenuActions = [InputNames.Pause, InputNames.Submit, InputNames.Cancel, InputNames.UIHorizontal, InputNames.UIVertical, InputNames.Quit];
+
+    /// <summary>Warns about a key that two play actions share: both keep it, but one press does two things.</summary>
+    private static void ReportSharedKeys(Dictionary<string, string[]> buttons, Dictionary<string, AxisBinding> axes, string field, string path, Log log)
+    {
+        var owner = new Dictionary<string, string>(StringComparer.Ordinal);
+        void Claim(string action, string label, IEnumerable<string> keys)
+        {
+            if (MenuActions.Contains(action)) return;
+            foreach (var key in keys.Distinct())
+                if (!owner.TryAdd(key, label) && owner[key] != label)
+                    log.Warn($"INPUT: {path}: key '{key}' is bound to both '{owner[key]}' and '{label}' ({field}); one press does both");
+        }
+        foreach (var (action, keys) in buttons) Claim(action, action, keys);
+        foreach (var (action, b) in axes)
+        {
+            Claim(action, action + " -", b.Negative);
+            Claim(action, action + " +", b.Positive);
+        }
+    }
+
+    /// <summary>
+    /// A node tree of the file where a field given twice keeps its last value and is reported,
+    /// since a hand-edited file often gains a second copy of a line.
+    /// </summary>
+    private static JsonNode? WithoutDuplicates(JsonElement e, string field, string path, Log log)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var o = new JsonObject();
+                foreach (var p in e.EnumerateObject())
+                {
+                    var name = field.Length == 0 ? p.Name : $"{field}.{p.Name}";
+                    if (o.ContainsKey(p.Name))
+                    {
+                        log.Warn($"INPUT: {path}: field '{name}' is given more than once; using the last");
+                        o.Remove(p.Name);
+                    }
+                    o[p.Name] = WithoutDuplicates(p.Value, name, path, log);
+                }
+                return o;
+            case JsonValueKind.Array:
+                var a = new JsonArray();
+                foreach (var item in e.EnumerateArray()) a.Add(WithoutDuplicates(item, field, path, log));
+                return a;
+            default:
+                return JsonNode.Parse(e.GetRawText());
+        }
     }
 
     public void Save(string path)
@@ -197,7 +267,10 @@ public sealed class InputConfig
         {
             if (node is not JsonObject o) { Bad(key, "expected an object of name: [keys]", "the defaults"); return; }
             foreach (var (name, list) in o)
+            {
+                if (!IsKnownAction(name)) { UnknownAction(key, name); continue; }
                 if (Names($"{key}.{name}", list, valid, into.GetValueOrDefault(name) ?? []) is { } keys) into[name] = keys;
+            }
         }
 
         public void Axes(string key, JsonNode? node, Dictionary<string, AxisBinding> into, Func<string, bool> valid)
@@ -205,6 +278,7 @@ public sealed class InputConfig
             if (node is not JsonObject o) { Bad(key, "expected an object of name: {negative, positive}", "the defaults"); return; }
             foreach (var (name, axis) in o)
             {
+                if (!IsKnownAction(name)) { UnknownAction(key, name); continue; }
                 var old = into.GetValueOrDefault(name) ?? new AxisBinding([], []);
                 if (axis is not JsonObject a) { Bad($"{key}.{name}", "expected {\"negative\": [...], \"positive\": [...]}", Show(old.Negative) + "/" + Show(old.Positive)); continue; }
                 var neg = a["negative"] is null ? old.Negative : Names($"{key}.{name}.negative", a["negative"], valid, old.Negative) ?? old.Negative;
@@ -219,12 +293,20 @@ public sealed class InputConfig
             var keys = new List<string>();
             foreach (var item in arr)
             {
-                if (item is JsonValue v && v.TryGetValue<string>(out var s) && valid(s)) { keys.Add(s); continue; }
+                if (item is JsonValue v && v.TryGetValue<string>(out var s) && valid(s))
+                {
+                    if (keys.Contains(s)) log.Warn($"INPUT: {path}: field '{field}': key '{s}' is listed twice; binding it once");
+                    else keys.Add(s);
+                    continue;
+                }
                 Bad(field, $"unknown key {item?.ToJsonString() ?? "null"}", Show(fallback));
                 return null;
             }
             return keys.ToArray();
         }
+
+        private void UnknownAction(string field, string name) =>
+            log.Warn($"INPUT: {path}: field '{field}.{name}': no action is named '{name}'; ignored");
 
         private void Bad(string field, string problem, string fallback) =>
             log.Warn($"INPUT: {path}: field '{field}': {problem}; using {fallback}");

@@ -29,6 +29,27 @@ public sealed class InputFrame
     /// </summary>
     public float ToRate(float perFrame) => perFrame / (Math.Max(DeltaTime, 0.001f) * 60f);
 
+    /// <summary>
+    /// Mouse movement in pixels this frame: becomes "Mouse X" / "Mouse Y" look rates at the player's
+    /// mouse sensitivity (up is positive; the kit applies invert Y to every look source alike).
+    /// </summary>
+    public void AddMouseMovement(Vector2 pixels)
+    {
+        var sens = _kit.Config.MouseSensitivity;
+        SetAxis(InputNames.MouseX, ToRate(pixels.X * sens), AxisKind.Delta);
+        SetAxis(InputNames.MouseY, ToRate(-pixels.Y * sens), AxisKind.Delta);
+    }
+
+    /// <summary>
+    /// A key, mouse button or gamepad button went down this frame, by its binding name; the kit keeps
+    /// the first one while it listens for a new binding (<see cref="InputKit.ListenForBinding"/>).
+    /// </summary>
+    public void ReportPress(string bindingName, bool gamepad)
+    {
+        if (PressedBinding is null) PressedBinding = new BindingPress(bindingName, gamepad);
+    }
+
+    internal BindingPress? PressedBinding;
     internal bool HasPointer;
     internal Vector2 PointerPosition;
     internal bool PointerDown;
@@ -94,6 +115,7 @@ public sealed class InputFrame
         EditKeys.Clear();
         HasPointer = false;
         PointerDown = false;
+        PressedBinding = null;
         Scroll = 0;
     }
 }

@@ -62,6 +62,49 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Bindings, sensitivity and invert Y the desktop sources read.</summary>
     public InputConfig Config { get; set; } = InputConfig.Defaults();
 
+    /// <summary>Where <see cref="SaveConfig"/> writes <see cref="Config"/>; none in headless runs unless a test sets one.</summary>
+    public string? ConfigPath { get; set; }
+
+    /// <summary>
+    /// Writes <see cref="Config"/> to <see cref="ConfigPath"/>, so a rebinding survives a restart; a
+    /// file that cannot be written logs one line and the bindings stay in force for this run.
+    /// </summary>
+    public void SaveConfig()
+    {
+        if (ConfigPath is null) return;
+        try { Config.Save(ConfigPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime?.Log.Warn($"INPUT: cannot write {ConfigPath} ({e.Message}); the new bindings last until the game closes");
+        }
+    }
+
+    /// <summary>
+    /// While set, the next key, mouse button or gamepad button any source reports lands in
+    /// <see cref="PressedBinding"/> and every named button, axis and the pointer read as idle, so the
+    /// press that makes a binding neither fires nor clicks. Cleared, they stay idle to the end of the
+    /// frame, and a key still held from then on is not "pressed" again. The rebinding screen sets it.
+    /// </summary>
+    public bool ListenForBinding
+    {
+        get => _listen;
+        set
+        {
+            if (_listen && !value) _mutedToFrameEnd = true;
+            _listen = value;
+        }
+    }
+
+    private bool _listen, _mutedToFrameEnd;
+
+    private bool Muted => _listen || _mutedToFrameEnd;
+
+    /// <summary>The press reported this frame while listening, if any.</summary>
+    public BindingPress? PressedBinding { get; private set; }
+
+    /// <summary>The game window has the keyboard; false from the frame it lost focus. Sources report it; true without a window.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Set by the mouse source while the cursor is captured for looking.</summary>
     public bool CursorCaptured { get; set; }
 
@@ -115,23 +158,24 @@ public sealed class InputKit : RuntimeSystem
     }
 
     /// <summary>The axis, smoothed: key axes glide, sticks and look deltas pass through.</summary>
-    public float GetAxis(string name) => Known(name, out var id) ? Read(id, _smooth) : 0f;
+    public float GetAxis(string name) => Known(name, out var id) && !Muted ? Read(id, _smooth) : 0f;
 
     /// <summary>The axis without smoothing; -1..1 for keys and sticks, look deltas unclamped.</summary>
-    public float GetAxisRaw(string name) => Known(name, out var id) ? Read(id, _raw) : 0f;
+    public float GetAxisRaw(string name) => Known(name, out var id) && !Muted ? Read(id, _raw) : 0f;
 
     /// <summary>True while the button is held.</summary>
-    public bool GetButton(string name) => Known(name, out var id) && _held[id];
+    public bool GetButton(string name) => Known(name, out var id) && !Muted && _held[id];
 
     /// <summary>True only in the frame the button went down.</summary>
-    public bool GetButtonDown(string name) => Known(name, out var id) && _held[id] && !_wasHeld[id];
+    public bool GetButtonDown(string name) => Known(name, out var id) && !Muted && _held[id] && !_wasHeld[id];
 
     /// <summary>True only in the frame the button was let go.</summary>
-    public bool GetButtonUp(string name) => Known(name, out var id) && !_held[id] && _wasHeld[id];
+    public bool GetButtonUp(string name) => Known(name, out var id) && !Muted && !_held[id] && _wasHeld[id];
 
     /// <summary>Runs the frame's poll; the runtime calls it in phase 1, tests may call it directly.</summary>
     public void Poll(float unscaledDeltaTime)
     {
+        _mutedToFrameEnd = false;
         LookRequested = _lookQueries > 0;
         _lookQueries = 0;
         _overGui = _guiHoverMarks > 0;
@@ -264,6 +308,12 @@ public sealed class InputKit : RuntimeSystem
     private void Resolve(float dt)
     {
         MarkControlNames();
+        PressedBinding = ListenForBinding ? _frame.PressedBinding : null;
+        if (Config.InvertY)
+        {
+            _frame.Delta[_lookY] = -_frame.Delta[_lookY];
+            _frame.Analogue[_lookY] = -_frame.Analogue[_lookY];
+        }
         for (var id = 0; id < _names.Count; id++)
         {
             _wasHeld[id] = _held[id];
@@ -281,13 +331,14 @@ public sealed class InputKit : RuntimeSystem
             _raw[id] = Largest(keys, stick, delta);
             _smooth[id] = Largest(_keySmooth[id], stick, delta);
         }
+        // While listening the pointer neither presses nor releases, and a button held through it does not press afterwards.
         var down = _frame.HasPointer && _frame.PointerDown;
         HasPointer = _frame.HasPointer;
         if (_frame.HasPointer) PointerPosition = _frame.PointerPosition;
-        PointerPressed = down && !_pointerWasHeld;
+        PointerPressed = down && !_pointerWasHeld && !_listen;
         if (PointerPressed) PointerPressPosition = PointerPosition;
-        PointerReleased = !down && _pointerWasHeld;
-        PointerHeld = down;
+        PointerReleased = !down && _pointerWasHeld && !_listen;
+        PointerHeld = down && !_listen;
         _pointerWasHeld = down;
         ScrollDelta = _frame.Scroll;
     }
@@ -312,6 +363,11 @@ public sealed class InputKit : RuntimeSystem
             c.GetNames(_scratchNames);
             foreach (var n in _scratchNames)
             {
+                if (string.IsNullOrEmpty(n))
+                {
+                    Runtime?.Log.WarnOnce($"INPUT-NAMELESS:{c.Owner?.Path}", $"INPUT: the on-screen control on '{c.Owner?.Path}' has no axis or button name; it does nothing");
+                    continue;
+                }
                 var id = IdOf(n);
                 if (id >= _shown.Length) GrowState(_names.Count);
                 if (shown) _shown[id] = true; else _hidden[id] = true;

@@ -22,11 +22,23 @@ public static class InputNames
     public const string Cancel = "Cancel";
     public const string UIHorizontal = "UIHorizontal";
     public const string UIVertical = "UIVertical";
+    /// <summary>Shows or hides the physics and navigation debug view.</summary>
+    public const string DebugView = "DebugView";
+    /// <summary>Saves a picture of the next frame.</summary>
+    public const string Screenshot = "Screenshot";
+    /// <summary>Shows or hides the frame-rate window.</summary>
+    public const string FrameRate = "FrameRate";
+    /// <summary>Held to open the weapon wheel; released to take the weapon pointed at.</summary>
+    public const string WeaponWheel = "WeaponWheel";
+
+    /// <summary>"Weapon1" ... "Weapon10": the number keys 1 to 9 and 0 take weapons 0 to 9 directly.</summary>
+    public static readonly IReadOnlyList<string> WeaponSlots = Enumerable.Range(1, 10).Select(n => "Weapon" + n).ToArray();
 
     /// <summary>Every name the kit knows from the start; asking for any other name logs one warning.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Horizontal, Vertical, MouseX, MouseY, Jump, Crouch, Fire1, Aim, Reload, Melee, ThrowGrenade,
-        CycleWeapons, Action, Quit, Pause, Submit, Cancel, UIHorizontal, UIVertical,
+        CycleWeapons, Action, Quit, Pause, Submit, Cancel, UIHorizontal, UIVertical, DebugView, Screenshot,
+        FrameRate, WeaponWheel, .. WeaponSlots,
     ];
 }

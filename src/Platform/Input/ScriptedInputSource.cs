@@ -20,6 +20,8 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<char> _text = new();
     private readonly List<EditKey> _editKeys = new();
     private Vector2? _pointer;
+    private Vector2 _mouse;
+    private BindingPress? _binding;
     private bool _pointerDown;
 
     /// <summary>Polls seen so far.</summary>
@@ -48,6 +50,20 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>One frame of look movement.</summary>
     public ScriptedInputSource Look(float x, float y) => Nudge(InputNames.MouseX, x).Nudge(InputNames.MouseY, y);
+
+    /// <summary>One frame of mouse movement in pixels, turned into look rates at the player's sensitivity.</summary>
+    public ScriptedInputSource MoveMouse(float dx, float dy)
+    {
+        _mouse += new Vector2(dx, dy);
+        return this;
+    }
+
+    /// <summary>A key or button named as input.json spells it, pressed for the rebinding screen (next poll only).</summary>
+    public ScriptedInputSource PressBinding(string name, bool gamepad = false)
+    {
+        _binding = new BindingPress(name, gamepad);
+        return this;
+    }
 
     /// <summary>Puts the free pointer somewhere, pressed or not; <c>null</c> removes it.</summary>
     public ScriptedInputSource Pointer(Vector2? position, bool down = false)
@@ -84,6 +100,10 @@ public sealed class ScriptedInputSource : IInputSource
         foreach (var c in _text) frame.AddText(c);
         foreach (var k in _editKeys) frame.PressEditKey(k);
         if (_pointer is { } pos) frame.SetPointer(pos, _pointerDown);
+        if (_mouse != Vector2.Zero) frame.AddMouseMovement(_mouse);
+        if (_binding is { } press) frame.ReportPress(press.Name, press.Gamepad);
+        _mouse = Vector2.Zero;
+        _binding = null;
         _taps.Clear();
         _once.Clear();
         _text.Clear();

@@ -107,16 +107,16 @@ internal sealed partial class NavGraph
         var best = -1;
         var bestD = maxDistance * maxDistance;
         for (var z = Math.Max(0, cz - reach); z <= Math.Min(Depth - 1, cz + reach); z++)
-        for (var x = Math.Max(0, cx - reach); x <= Math.Min(Width - 1, cx + reach); x++)
-        {
-            var c = x + z * Width;
-            for (var k = _columnStart[c]; k < _columnStart[c + 1]; k++)
+            for (var x = Math.Max(0, cx - reach); x <= Math.Min(Width - 1, cx + reach); x++)
             {
-                if (region >= 0 && _region[k] != region) continue;
-                var d = Vector3.DistanceSquared(ClosestPointInCell(k, p), p);
-                if (d <= bestD) { bestD = d; best = k; }
+                var c = x + z * Width;
+                for (var k = _columnStart[c]; k < _columnStart[c + 1]; k++)
+                {
+                    if (region >= 0 && _region[k] != region) continue;
+                    var d = Vector3.DistanceSquared(ClosestPointInCell(k, p), p);
+                    if (d <= bestD) { bestD = d; best = k; }
+                }
             }
-        }
         return best;
     }
 

@@ -28,12 +28,12 @@ public sealed partial class NavGrid
         var floors = new List<float>[width * depth];
         var found = new List<float>(NavGraph.MaxLayers);
         for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
-        {
-            var p = new Vector3(originX + (x + 0.5f) * CellSize, top, originZ + (z + 0.5f) * CellSize);
-            ProbeColumn(physics, p, bounds.Min.Y - 1f, found);
-            if (found.Count > 0) floors[x + z * width] = new List<float>(found);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var p = new Vector3(originX + (x + 0.5f) * CellSize, top, originZ + (z + 0.5f) * CellSize);
+                ProbeColumn(physics, p, bounds.Min.Y - 1f, found);
+                if (found.Count > 0) floors[x + z * width] = new List<float>(found);
+            }
         _graph = new NavGraph(originX, originZ, CellSize, width, depth, AgentClimb, floors);
     }
 

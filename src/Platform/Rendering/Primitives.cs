@@ -79,18 +79,18 @@ public static class Primitives
         var b = new MeshBuilder();
         var start = b.VertexCount;
         for (var z = 0; z <= cells; z++)
-        for (var x = 0; x <= cells; x++)
-        {
-            var u = (float)x / cells;
-            var v = (float)z / cells;
-            b.AddVertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), Vector3.UnitY, new Vector2(u, v));
-        }
+            for (var x = 0; x <= cells; x++)
+            {
+                var u = (float)x / cells;
+                var v = (float)z / cells;
+                b.AddVertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), Vector3.UnitY, new Vector2(u, v));
+            }
         for (var z = 0; z < cells; z++)
-        for (var x = 0; x < cells; x++)
-        {
-            var i = start + z * (cells + 1) + x;
-            b.AddQuad(i, i + 1, i + cells + 2, i + cells + 1);
-        }
+            for (var x = 0; x < cells; x++)
+            {
+                var i = start + z * (cells + 1) + x;
+                b.AddQuad(i, i + 1, i + cells + 2, i + cells + 1);
+            }
         return b.ToMesh(name);
     }
 
@@ -119,14 +119,14 @@ public static class Primitives
         }
         var ringSize = profile.Count;
         for (var s = 0; s < segments; s++)
-        for (var r = 0; r < ringSize - 1; r++)
-        {
-            var i = start + s * ringSize + r;
-            var j = i + ringSize;
-            // Poles collapse a quad into a triangle; skip the degenerate half.
-            if (profile[r].Radius > 1e-5f) b.AddTriangle(i, j, i + 1);
-            if (profile[r + 1].Radius > 1e-5f) b.AddTriangle(i + 1, j, j + 1);
-        }
+            for (var r = 0; r < ringSize - 1; r++)
+            {
+                var i = start + s * ringSize + r;
+                var j = i + ringSize;
+                // Poles collapse a quad into a triangle; skip the degenerate half.
+                if (profile[r].Radius > 1e-5f) b.AddTriangle(i, j, i + 1);
+                if (profile[r + 1].Radius > 1e-5f) b.AddTriangle(i + 1, j, j + 1);
+            }
     }
 
     private static void Cap(MeshBuilder b, float y, float radius, int segments, bool up)

@@ -106,6 +106,11 @@ public sealed class RenderWorld : SceneSystem
     {
         var budget = Quality.ParticleBudget - ParticleCount;
         var collision = ParticleCollision ?? PhysicsCollision();
-        foreach (var e in Emitters) e.Step(deltaTime, ref budget, collision);
+        foreach (var e in Emitters)
+        {
+            // One broken emitter stops alone; the others and the frame go on.
+            try { e.Step(deltaTime, ref budget, collision); }
+            catch (Exception x) { Scene.Runtime.ReportFault(e, "particles", x); }
+        }
     }
 }

@@ -21,11 +21,12 @@ internal static class FieldSlots
     private static FieldSlot[] Scan(Type type)
     {
         var slots = new List<FieldSlot>();
+        var nullability = new NullabilityInfoContext();
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
-            if (!f.IsInitOnly && !f.IsLiteral) slots.Add(new FieldSlot(f));
+            if (!f.IsInitOnly && !f.IsLiteral) slots.Add(new FieldSlot(f, nullability));
         foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
             if (p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<FieldAttribute>() is not null)
-                slots.Add(new FieldSlot(p));
+                slots.Add(new FieldSlot(p, nullability));
         return slots.ToArray();
     }
 }

@@ -7,7 +7,12 @@ namespace Platform.Scenes;
 public sealed class SceneFileException : Exception
 {
     public SceneFileException(string file, IReadOnlyList<string> problems)
-        : base($"{file}: {problems.Count} problem(s)\n  " + string.Join("\n  ", problems))
+        : this(file, problems.Select(OneLine).ToArray())
+    {
+    }
+
+    private SceneFileException(string file, string[] problems)
+        : base($"{file}: {problems.Length} problem(s)\n  " + string.Join("\n  ", problems))
     {
         File = file;
         Problems = problems;
@@ -16,4 +21,13 @@ public sealed class SceneFileException : Exception
     public string File { get; }
 
     public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>
+    /// A name from the file may hold a line break ("childr\nen"); it is shown escaped so every
+    /// problem stays one line. A nested file's report (a broken template) keeps its own lines.
+    /// </summary>
+    private static string OneLine(string problem) =>
+        problem.Contains("problem(s)\n", StringComparison.Ordinal)
+            ? problem
+            : problem.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal);
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
+using Platform.Animation;
 using Platform.Core;
 
 namespace Platform.Scenes;
@@ -8,12 +10,22 @@ namespace Platform.Scenes;
 /// <summary>Pass two of loading: turning JSON values into field values of the field's type.</summary>
 internal sealed partial class SceneFileLoader
 {
-    private bool TryConvert(JsonElement v, Type t, out object? value, out string error, string where)
+    /// <summary>
+    /// Converts one value to <paramref name="t"/>. <paramref name="nullability"/> is the declaration's:
+    /// null passes only where it says null is allowed, since a behaviour trusts a non-null field.
+    /// </summary>
+    private bool TryConvert(JsonElement v, Type t, NullabilityInfo? nullability, out object? value, out string error, string where)
     {
         value = null;
         error = "";
         var k = v.ValueKind;
-        if (k == JsonValueKind.Null && (!t.IsValueType || Nullable.GetUnderlyingType(t) is not null)) return true;
+        if (k == JsonValueKind.Null && Nullable.GetUnderlyingType(t) is not null) return true;
+        if (k == JsonValueKind.Null && !t.IsValueType)
+        {
+            if (nullability is null || nullability.WriteState != NullabilityState.NotNull) return true;
+            error = "null is not allowed here (leave the field out to keep its default)";
+            return false;
+        }
         t = Nullable.GetUnderlyingType(t) ?? t;
         if (t == typeof(bool))
         {
@@ -28,7 +40,9 @@ internal sealed partial class SceneFileLoader
         if (t == typeof(float) || t == typeof(double))
         {
             if (k != JsonValueKind.Number) return Fail("expected a number", v, out error);
-            value = t == typeof(float) ? (object)v.GetSingle() : v.GetDouble();
+            var d = v.GetDouble();
+            if (!double.IsFinite(d) || (t == typeof(float) && Math.Abs(d) > float.MaxValue)) return Fail("expected a finite number", v, out error);
+            value = t == typeof(float) ? (object)(float)d : d;
             return true;
         }
         if (t == typeof(string))
@@ -62,8 +76,10 @@ internal sealed partial class SceneFileLoader
             return false;
         }
         if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)) return TryReference(v, t, out value, out error);
-        if (t.IsArray) return TryList(v, t.GetElementType()!, out value, out error, where, asArray: true);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return TryList(v, t.GetGenericArguments()[0], out value, out error, where, asArray: false);
+        if (t == typeof(AnimationCurve)) return TryCurve(v, out value, out error);
+        if (t.IsArray) return TryList(v, t.GetElementType()!, nullability?.ElementType, out value, out error, where, asArray: true);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return TryList(v, t.GetGenericArguments()[0], nullability?.GenericTypeArguments.FirstOrDefault(), out value, out error, where, asArray: false);
         if (t.IsClass && t.GetConstructor(Type.EmptyTypes) is not null && k == JsonValueKind.Object)
         {
             var obj = Activator.CreateInstance(t)!;
@@ -85,7 +101,7 @@ internal sealed partial class SceneFileLoader
         return false;
     }
 
-    private bool TryList(JsonElement v, Type element, out object? value, out string error, string where, bool asArray)
+    private bool TryList(JsonElement v, Type element, NullabilityInfo? itemNullability, out object? value, out string error, string where, bool asArray)
     {
         value = null;
         if (v.ValueKind != JsonValueKind.Array) return Fail("expected an array", v, out error);
@@ -93,7 +109,7 @@ internal sealed partial class SceneFileLoader
         var index = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (!TryConvert(item, element, out var ev, out var e, where)) { error = $"item {index}: {e}"; return false; }
+            if (!TryConvert(item, element, itemNullability, out var ev, out var e, where)) { error = $"item {index}: {e}"; return false; }
             list.Add(ev);
             index++;
         }
@@ -187,18 +203,44 @@ internal sealed partial class SceneFileLoader
         var list = new List<float>();
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) return false;
-            list.Add(item.GetSingle());
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
+            list.Add((float)d);
         }
         values = list.ToArray();
         return true;
     }
 
+    private const string CurveShape = "expected a curve: [[time, value], ...] or {\"keys\": [[time, value], ...], \"interpolation\": \"Linear\" | \"Smooth\" | \"Constant\"}";
+
+    /// <summary>A designer's curve: keys as [time, value] pairs in rising time, linear unless the object form names another interpolation.</summary>
+    private static bool TryCurve(JsonElement v, out object? value, out string error)
+    {
+        value = null;
+        var interpolation = CurveInterpolation.Linear;
+        var keys = v;
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            if (!v.TryGetProperty("keys", out keys)) return Fail(CurveShape, v, out error);
+            if (v.TryGetProperty("interpolation", out var mode)
+                && (mode.ValueKind != JsonValueKind.String || !Enum.TryParse(mode.GetString(), ignoreCase: false, out interpolation) || !Enum.IsDefined(interpolation)))
+                return Fail("expected \"Linear\", \"Smooth\" or \"Constant\" as the curve's interpolation", mode, out error);
+        }
+        if (keys.ValueKind != JsonValueKind.Array || keys.GetArrayLength() == 0) return Fail(CurveShape, v, out error);
+        var list = new List<Keyframe>();
+        foreach (var key in keys.EnumerateArray())
+        {
+            if (!TryFloats(key, out var f) || f.Length != 2) return Fail($"key {list.Count}: expected [time, value]", key, out error);
+            if (list.Count > 0 && f[0] < list[^1].Time) return Fail($"key {list.Count}: times must not go back", key, out error);
+            list.Add(new Keyframe(f[0], f[1]));
+        }
+        value = new AnimationCurve(interpolation, list.ToArray());
+        error = "";
+        return true;
+    }
+
     private static bool Fail(string expected, JsonElement found, out string error)
     {
-        var text = found.ValueKind == JsonValueKind.Undefined ? "nothing" : found.GetRawText();
-        if (text.Length > 60) text = text[..57] + "...";
-        error = $"{expected}, found {text}";
+        error = $"{expected}, found {(found.ValueKind == JsonValueKind.Undefined ? "nothing" : Shorten(found))}";
         return false;
     }
 }

@@ -32,7 +32,13 @@ internal sealed partial class SceneFileLoader
     public static JsonDocument Parse(string file, string text)
     {
         try { return JsonDocument.Parse(text, ParseOptions); }
-        catch (JsonException e) { throw new SceneFileException(file, [$"not valid JSON: {e.Message}"]); }
+        catch (JsonException e)
+        {
+            // The parser's message can quote the rest of the file; the line and column are what a designer needs.
+            var why = string.Join(' ', e.Message.Split("LineNumber:")[0].Split((char[])['\n', '\r', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
+            if (why.Length > 100) why = why[..97] + "...";
+            throw new SceneFileException(file, [$"not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {why}"]);
+        }
     }
 
     /// <summary>Fills a scene (in build mode) from a parsed scene file.</summary>
@@ -53,7 +59,7 @@ internal sealed partial class SceneFileLoader
     {
         var loader = new SceneFileLoader(runtime, file, null);
         var root = doc.RootElement;
-        if (root.TryGetProperty("root", out var inner)) root = inner;
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("root", out var inner)) root = inner;
         if (root.ValueKind != JsonValueKind.Object) throw new SceneFileException(file, ["a template file holds one object (or {\"root\": object})"]);
         var obj = loader.BuildObject(root, null, "");
         loader.Finish();
@@ -89,7 +95,11 @@ internal sealed partial class SceneFileLoader
 
         foreach (var p in json.EnumerateObject())
             if (!ObjectKeys.Contains(p.Name)) _problems.Add($"{where}: unknown key '{p.Name}'");
-        if (json.TryGetProperty("tag", out var tag)) obj.Tag = tag.GetString() ?? "Untagged";
+        if (json.TryGetProperty("tag", out var tag))
+        {
+            if (tag.ValueKind == JsonValueKind.String) obj.Tag = tag.GetString()!;
+            else _problems.Add($"{where}: field 'tag': expected a string, found {Shorten(tag)}");
+        }
         if (json.TryGetProperty("layer", out var layer))
         {
             if (layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out var l) && l is >= 0 and < 32) obj.Layer = l;
@@ -100,12 +110,9 @@ internal sealed partial class SceneFileLoader
         if (ReadValue(json, "rotation", typeof(Quaternion), where, out var rv)) obj.Transform.LocalRotation = (Quaternion)rv!;
         if (ReadValue(json, "scale", typeof(Vector3), where, out var sv)) obj.Transform.LocalScale = (Vector3)sv!;
 
-        if (json.TryGetProperty("components", out var comps))
-            foreach (var c in comps.EnumerateArray()) AddComponent(obj, c, where);
-        if (json.TryGetProperty("overrides", out var overrides))
-            foreach (var o in overrides.EnumerateArray()) QueueOverride(obj, o, where);
-        if (json.TryGetProperty("children", out var children))
-            foreach (var child in children.EnumerateArray()) BuildObject(child, obj, path);
+        foreach (var c in Entries(json, "components", where)) AddComponent(obj, c, where);
+        foreach (var o in Entries(json, "overrides", where)) QueueOverride(obj, o, where);
+        foreach (var child in Entries(json, "children", where)) BuildObject(child, obj, path);
         if (json.TryGetProperty("active", out var active))
         {
             if (active.ValueKind is JsonValueKind.True or JsonValueKind.False) obj.SetActive(active.GetBoolean());
@@ -114,11 +121,27 @@ internal sealed partial class SceneFileLoader
         return obj;
     }
 
+    /// <summary>The items of the array under <paramref name="key"/>; anything else there is a problem and gives none.</summary>
+    private IEnumerable<JsonElement> Entries(JsonElement json, string key, string where)
+    {
+        if (!json.TryGetProperty(key, out var list)) return [];
+        if (list.ValueKind == JsonValueKind.Array) return list.EnumerateArray();
+        _problems.Add($"{where}: field '{key}': expected an array, found {Shorten(list)}");
+        return [];
+    }
+
+    /// <summary>A value as one short line, so each problem stays one line of the report.</summary>
+    private static string Shorten(JsonElement e)
+    {
+        var text = string.Join(' ', e.GetRawText().Split((char[])['\n', '\r', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
+        return text.Length > 60 ? text[..57] + "..." : text;
+    }
+
     private bool ReadValue(JsonElement json, string key, Type type, string where, out object? value)
     {
         value = null;
         if (!json.TryGetProperty(key, out var v)) return false;
-        if (TryConvert(v, type, out value, out var error, where)) return true;
+        if (TryConvert(v, type, null, out value, out var error, where)) return true;
         _problems.Add($"{where}: field '{key}': {error}");
         return false;
     }
@@ -132,6 +155,7 @@ internal sealed partial class SceneFileLoader
 
     private void AddComponent(SceneObject obj, JsonElement json, string where)
     {
+        if (json.ValueKind != JsonValueKind.Object) { _problems.Add($"{where}: a component entry must be a JSON object, found {Shorten(json)}"); return; }
         if (!json.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
             _problems.Add($"{where}: a component has no \"type\"");
@@ -149,10 +173,12 @@ internal sealed partial class SceneFileLoader
     /// <summary>An override sets fields on a component that a template instance already carries: {"path": "Child", "type": "T", ...fields}.</summary>
     private void QueueOverride(SceneObject obj, JsonElement json, string where)
     {
-        var path = json.TryGetProperty("path", out var p) ? p.GetString() ?? "" : "";
+        if (json.ValueKind != JsonValueKind.Object) { _problems.Add($"{where}: an override must be a JSON object, found {Shorten(json)}"); return; }
+        if (json.TryGetProperty("path", out var p) && p.ValueKind != JsonValueKind.String) { _problems.Add($"{where}: override field 'path': expected a string, found {Shorten(p)}"); return; }
+        var path = p.ValueKind == JsonValueKind.String ? p.GetString()! : "";
         var target = path is "" or "." ? obj : obj.Transform.Find(path)?.SceneObject;
         if (target is null) { _problems.Add($"{where}: override path '{path}' names no child"); return; }
-        if (!json.TryGetProperty("type", out var typeName) || !_runtime.Components.TryResolve(typeName.GetString() ?? "", out var type, out var error))
+        if (!json.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String || !_runtime.Components.TryResolve(typeName.GetString()!, out var type, out _))
         {
             _problems.Add($"{where}: override of '{path}': {(json.TryGetProperty("type", out _) ? "unknown component type" : "no \"type\"")}");
             return;
@@ -177,7 +203,7 @@ internal sealed partial class SceneFileLoader
             }
             var slot = FieldSlots.Find(type, p.Name);
             if (slot is null) { _problems.Add($"{where}: unknown field '{p.Name}'"); continue; }
-            if (TryConvert(p.Value, slot.Type, out var value, out var error, where)) slot.Set(component, value);
+            if (TryConvert(p.Value, slot.Type, slot.Nullability, out var value, out var error, where)) Set(slot, component, value, $"{where}, field '{p.Name}'");
             else _problems.Add($"{where}, field '{p.Name}': {error}");
         }
     }
@@ -189,8 +215,18 @@ internal sealed partial class SceneFileLoader
         {
             var slot = FieldSlots.Find(target.GetType(), p.Name);
             if (slot is null) { _problems.Add($"{where}: unknown field '{p.Name}'"); continue; }
-            if (TryConvert(p.Value, slot.Type, out var value, out var error, where)) slot.Set(target, value);
+            if (TryConvert(p.Value, slot.Type, slot.Nullability, out var value, out var error, where)) Set(slot, target, value, $"{where}, field '{p.Name}'");
             else _problems.Add($"{where}, field '{p.Name}': {error}");
+        }
+    }
+
+    /// <summary>A [Field] property may refuse a value; that is the file's problem, not a crash.</summary>
+    private void Set(FieldSlot slot, object target, object? value, string where)
+    {
+        try { slot.Set(target, value); }
+        catch (Exception e) when (e is System.Reflection.TargetInvocationException or ArgumentException)
+        {
+            _problems.Add($"{where}: {(e.InnerException ?? e).Message}");
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class TemplateLibrary
     private readonly Runtime _runtime;
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _fromFiles = new(StringComparer.Ordinal);
 
     internal TemplateLibrary(Runtime runtime) => _runtime = runtime;
 
@@ -38,9 +39,20 @@ public sealed class TemplateLibrary
             using var doc = SceneFileLoader.Parse(file, File.ReadAllText(file));
             template = SceneFileLoader.BuildTemplate(_runtime, file, doc);
             _templates[name] = template;
+            _fromFiles.Add(name);
             return true;
         }
         finally { _loading.Remove(name); }
+    }
+
+    /// <summary>
+    /// Forgets every template read from a file (those registered in code stay), so the next use
+    /// reads the file again: content edited while the game runs. Copies already spawned are kept.
+    /// </summary>
+    public void ForgetFileTemplates()
+    {
+        foreach (var name in _fromFiles) _templates.Remove(name);
+        _fromFiles.Clear();
     }
 
     /// <summary>Names of every template file on disk, for validation.</summary>

@@ -19,6 +19,12 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight = 0.5f;
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor = 1f;
+    /// <summary>
+    /// A screen that covers the game (pause, results, loading, advertisements): while this root
+    /// canvas is drawn, every root canvas of a lower sort order (HUD, crosshair) is neither drawn
+    /// nor hit by the pointer.
+    /// </summary>
+    public bool HidesBelow;
 
     /// <summary>True when no canvas above this one holds it.</summary>
     public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;

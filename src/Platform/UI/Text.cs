@@ -1,6 +1,6 @@
 namespace Platform.UI;
 
-/// <summary>A line (or lines, split at '\n') of text in the default font, aligned in the rectangle.</summary>
+/// <summary>A line (or lines, split at '\n') of text in the UI's font (regular or bold), aligned in the rectangle.</summary>
 public sealed class Text : Graphic
 {
     public string Value = "";
@@ -9,6 +9,8 @@ public sealed class Text : Graphic
     public TextAnchor Alignment = TextAnchor.UpperLeft;
     /// <summary>Breaks long lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap = true;
+    /// <summary>Drawn in the bold face (titles, numbers that must read at a glance).</summary>
+    public bool Bold;
 
     public Text() => RaycastTarget = false;
 

@@ -35,6 +35,24 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>The text field being typed into, if any.</summary>
     public InputField? Focused => _focused;
 
+    /// <summary>
+    /// Gives <paramref name="field"/> the keyboard as a click on it would (a window that opens to be
+    /// typed into); a field already being edited elsewhere ends its edit first.
+    /// </summary>
+    public void Focus(InputField field)
+    {
+        if (ReferenceEquals(_focused, field)) return;
+        var previous = _focused;
+        _focused = null;
+        previous?.EndEdit();
+        field.Click();
+        if (field.IsFocused)
+        {
+            _focused = field;
+            Selected = field;
+        }
+    }
+
     /// <summary>Objects under the pointer that react to it, innermost first.</summary>
     public IReadOnlyList<SceneObject> Hovered => _hover;
 
@@ -114,7 +132,11 @@ public sealed class UiSystem : RuntimeSystem
             while (at > 0 && _roots[at - 1].SortOrder > c.SortOrder) at--;
             _roots.Insert(at, c);
         }
-        for (var r = 0; r < _roots.Count; r++)
+        // The topmost covering screen hides everything beneath it.
+        var first = 0;
+        for (var r = _roots.Count - 1; r > 0; r--)
+            if (_roots[r].HidesBelow) { first = r; break; }
+        for (var r = first; r < _roots.Count; r++)
         {
             var scale = _roots[r].ScaleFor(w, h);
             var whole = new Rect(0, 0, w / scale, h / scale);

@@ -24,12 +24,12 @@ public sealed class Picture
         Assert.True(image.Width > 0, $"{file} did not load as an image");
         var rgba = new byte[image.Width * image.Height * 4];
         for (var y = 0; y < image.Height; y++)
-        for (var x = 0; x < image.Width; x++)
-        {
-            var c = Raylib.GetImageColor(image, x, y);
-            var i = (y * image.Width + x) * 4;
-            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
-        }
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                var i = (y * image.Width + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
         var picture = new Picture(image.Width, image.Height, rgba) { File = file };
         Raylib.UnloadImage(image);
         return picture;

@@ -17,12 +17,13 @@ public sealed class WindowFixture : IDisposable
     public const int WeaponLayer = 8;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "desktop-tests-" + Guid.NewGuid().ToString("N"));
 
-    public WindowFixture(string title = "Desktop.Tests")
+    /// <param name="input">Connects the keyboard and mouse (bindings read from a fresh input.json in the test's folder).</param>
+    public WindowFixture(string title = "Desktop.Tests", bool input = false)
     {
         Directory.CreateDirectory(_folder);
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = _folder, EchoLog = false });
         RenderingAssets.RegisterDefaults(Runtime.Assets);
-        Host = new DesktopHost(Runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = title, Audio = false, Input = false });
+        Host = new DesktopHost(Runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = title, Audio = false, Input = input });
         Host.Open();
         Scene = Runtime.Scenes.CreateEmpty("Known");
         Scene.Environment.SkyColor = new Color(0.2f, 0.2f, 0.2f);

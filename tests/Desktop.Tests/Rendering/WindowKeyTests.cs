@@ -6,7 +6,8 @@ public sealed class WindowKeyTests
     public void F12_SavesATimestampedPicture_AndEscapeDoesNotCloseTheWindow()
     {
         const string title = "Desktop.Tests keys";
-        using var w = new WindowFixture(title);
+        // F12 is a binding: the keyboard source must be connected.
+        using var w = new WindowFixture(title, input: true);
         w.MainCamera();
         var shots = Path.Combine(w.Folder, "shots");
         w.Host.ScreenshotFolder = shots;

@@ -75,7 +75,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Apply_StoresEveryKey_VolumeTwice_AndGoesWindowedByDefault()
+    public void Apply_StoresEveryKey_VolumeTwice_AndKeepsTheFullScreenInForce()
     {
         using var game = new GameRuntime();
         game.Runtime.Display.FullScreen = true;
@@ -91,10 +91,47 @@ public class OptionsTests
             Assert.True(store.HasKey(key), key);
         Assert.Equal(0.4f, store.GetFloat(QORKeys.Volumen));
         Assert.Equal(store.GetFloat(QORKeys.Volumen), store.GetFloat(QORKeys.Sound));
-        Assert.Equal(0, store.GetInt(QORKeys.FullScreen));
-        Assert.False(game.Runtime.Display.FullScreen);
+        // The toggle starts from the mode in force: Apply leaves a full-screen player in full screen.
+        Assert.Equal(1, store.GetInt(QORKeys.FullScreen));
+        Assert.True(game.Runtime.Display.FullScreen);
         var chosen = game.Runtime.Display.Resolutions[previous];
         Assert.Equal((chosen.Width, chosen.Height), (game.Runtime.Display.Width, game.Runtime.Display.Height));
+    }
+
+    [Theory]
+    [InlineData(QORKeys.AntiAliasing, 9, "X8")]
+    [InlineData(QORKeys.AntiAliasing, -3, "X0")]
+    [InlineData(QORKeys.VSync, 40, "Every Second V Blank")]
+    [InlineData(QORKeys.AnisoStropic, 7, "ForceEnable")]
+    [InlineData(QORKeys.BlendWeight, -1, "OneBone")]
+    [InlineData(QORKeys.Quality, 99, "Ultra")]
+    [InlineData(QORKeys.Resolution, 500, null)]
+    public void StoredIndexOutOfRange_ShowsTheNearestEntry_AndStepsWithinTheList(string key, int stored, string? label)
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(key, stored);
+        var samplesBefore = game.Runtime.Display.AntiAliasing;
+        var options = Menu(game);
+        var (text, step) = key switch
+        {
+            QORKeys.AntiAliasing => (options.AntiAliasingText!, (Action<bool>)options.AntiAliasing),
+            QORKeys.VSync => (options.vSyncText!, options.VSyncCount),
+            QORKeys.AnisoStropic => (options.AntiStropicText!, options.AntiStropic),
+            QORKeys.BlendWeight => (options.blendWeightsText!, options.blendWeights),
+            QORKeys.Quality => (options.QualityText!, options.GameQuality),
+            _ => (options.ResolutionText!, (Action<bool>)options.Resolution),
+        };
+        var list = game.Runtime.Display.Resolutions;
+        Assert.Equal(label ?? $"{list[^1].Width} X {list[^1].Height}", text.Value);
+        if (key == QORKeys.AntiAliasing) Assert.Equal(samplesBefore, game.Runtime.Display.AntiAliasing);
+        for (var i = 0; i < 8; i++)
+        {
+            step(i % 3 != 0);
+            Assert.False(string.IsNullOrEmpty(text.Value));
+        }
+        Assert.InRange(options.CurrentAA, 0, 3);
+        Assert.InRange(options.CurrentVSC, 0, 2);
+        Assert.InRange(options.CurrentRS, 0, list.Count - 1);
     }
 
     [Fact]
@@ -113,7 +150,30 @@ public class OptionsTests
         Assert.Equal(0.25f, game.Runtime.Audio.MasterVolume);
         Assert.Equal(0.25f, options.VolumenSlider!.Value);
         Assert.Equal("1280 X 720", options.ResolutionText!.Value);
-        Assert.False(options.m_FullScreen);
+        Assert.True(options.m_FullScreen);
+    }
+
+    [Fact]
+    public void Apply_InAWindow_StaysWindowed()
+    {
+        using var game = new GameRuntime();
+        var options = Menu(game);
+        options.Apply();
+        Assert.Equal(0, game.Runtime.Settings.GetInt(QORKeys.FullScreen));
+        Assert.False(game.Runtime.Display.FullScreen);
+    }
+
+    [Theory]
+    [InlineData(0, "off")]
+    [InlineData(1, "2x")]
+    [InlineData(3, "8x")]
+    public void AntiAliasingNote_SaysWhatTheDisplayGives(int index, string note)
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(QORKeys.AntiAliasing, index);
+        var options = Menu(game);
+        Assert.Equal(note, options.AntiAliasingNote!.Value);
+        Assert.Equal(QOR_Options.NoVisibleEffectNote, options.blendWeightsNote!.Value);
     }
 
     [Fact]

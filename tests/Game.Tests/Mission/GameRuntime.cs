@@ -9,13 +9,13 @@ namespace Game.Tests.Mission;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    public GameRuntime(string? settingsFolder = null)
+    public GameRuntime(string? settingsFolder = null, string? contentRoot = null)
     {
         Folder = settingsFolder ?? Directory.CreateTempSubdirectory("game-tests-").FullName;
         OwnsFolder = settingsFolder is null;
         GameLogic.ResetForTests();
         WeaponUI.instance = null;
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = Folder, EchoLog = false });
+        Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
         GameSetup.Configure(Runtime);
     }
 

@@ -123,6 +123,34 @@ public class PlayerControllerTests
         Assert.False(rig.Player.GetComponent<playerrotate>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ladder_Leaving_GivesTheJumpButtonBackAsItWas(bool before)
+    {
+        using var rig = new PlayerRig(new Vector3(0, 0.05f, 5f));
+        var jump = rig.Scene.CreateObject("Jump").AddComponent<Platform.Input.TouchButton>();
+        jump.Enabled = before;
+        var volume = rig.Box("Ladder", new Vector3(0, 3f, 5f), new Vector3(2f, 6f, 2.5f), trigger: true, layer: Platform.Core.Layers.IgnoreRaycast);
+        var bottom = rig.Scene.CreateObject("Bottom", volume);
+        bottom.Transform.Position = new Vector3(0, 0, 5.5f);
+        var top = rig.Scene.CreateObject("Top", volume);
+        top.Transform.Position = new Vector3(0, 6f, 5.5f);
+        volume.SetActive(false);
+        var ladder = volume.AddComponent<Ladder>();
+        ladder.ladderBottom = bottom.Transform;
+        ladder.ladderTop = top.Transform;
+        volume.SetActive(true);
+
+        rig.StepSeconds(0.3f);
+        Assert.True(ladder.test);
+        Assert.True(jump.Enabled);
+        rig.Input.SetAxis(InputNames.Vertical, -1f);
+        rig.StepSeconds(2f);
+        Assert.False(ladder.test);
+        Assert.Equal(before, jump.Enabled);
+    }
+
     [Fact]
     public void Damage_WithArmourBar_ArmourSoaksTheWholeHitAndTheBarFollows()
     {

@@ -74,7 +74,7 @@ public sealed class ArsenalTests : IDisposable
     private int Count(string nameEnd) => _scene.AllObjects().Count(o => o.Name.EndsWith(nameEnd, StringComparison.Ordinal));
 
     [Fact]
-    public void Arsenal_EveryFirearmDrawnInTurn_FiresShowsItsFlashAndCountsOnTheHud()
+    public void Arsenal_EveryFirearmDrawnInTurn_FiresAimsReloadsAndCountsOnTheHud()
     {
         Seconds(1.5f);
         var names = new List<string>();
@@ -113,9 +113,76 @@ public sealed class ArsenalTests : IDisposable
             Assert.Equal(gun.currentammo, burst.HudClip);
             Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
             Seconds(3f);
+
+            if (!spins)
+            {
+                _input.Tap(InputNames.Aim);
+                Seconds(0.3f);
+                Assert.True(gun.Zoom, $"{weapon.Name} did not aim");
+                _input.Tap(InputNames.Aim);
+                Seconds(0.1f);
+                Assert.False(gun.Zoom);
+            }
+            int reserve = gun.ammo;
+            if (gun.currentammo == gun.clipSize) Fire(gun, 0.1f);
+            Seconds(1.5f);
+            _input.Tap(InputNames.Reload);
+            Seconds(4f);
+            Assert.Equal(gun.clipSize, gun.currentammo);
+            Assert.True(gun.ammo < reserve, $"{weapon.Name} did not reload");
+            Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
+            Assert.False(gun.IsReloading);
+            Assert.True(_selector.canswitch);
         }
         Assert.Empty(Problems);
         Assert.Equal(12, names.Distinct().Count());
+    }
+
+    [Fact]
+    public void Arsenal_EachFirearmHeldStill_AllocatesNothingAFrame()
+    {
+        Seconds(1.5f);
+        for (int index = 0; index <= 11; index++)
+        {
+            if (index > 0)
+            {
+                _input.Tap(InputNames.CycleWeapons);
+                Seconds(2.5f);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            HeadlessLoop.Step(_runtime, 120);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+            Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
+        }
+    }
+
+    [Fact]
+    public void Slug_Launched_DealsItsDamageOnceAndStaysStuck()
+    {
+        var (counter, round) = Launch("SlugProjectile");
+        Assert.Equal([120f], counter.Hits);
+        Assert.True(round.GetComponent<arrow>()!.IsStuck);
+    }
+
+    [Fact]
+    public void Pulse_Launched_BurstsOnWhatItStrikes()
+    {
+        var (counter, round) = Launch("PulseProjectile");
+        Assert.Equal([80f], counter.Hits);
+        Assert.True(round.IsDestroyed);
+        Assert.Contains(_scene.AllObjects(), o => o.Name == "PulseBurst");
+    }
+
+    /// <summary>A round launched at a board 6 m ahead, two seconds later.</summary>
+    private (DamageCounter Counter, SceneObject Round) Launch(string template)
+    {
+        var target = _scene.CreateObject("Target");
+        target.Transform.Position = new Vector3(0, 1.5f, 20f);
+        target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(4, 3, 0.5f);
+        var counter = target.AddComponent<DamageCounter>();
+        var round = _scene.Spawn(_runtime.Templates.Get(template), new Vector3(0, 1.5f, 14f), Quaternion.Identity);
+        Seconds(2f);
+        return (counter, round);
     }
 
     public void Dispose()

@@ -303,10 +303,7 @@ public class FirearmTests
     [MemberData(nameof(OwnToggle))]
     public void OwnToggle_Aim_SetsTheWeaponsZoomAndNeverTheLevelsFlag(Type kind)
     {
-        var armed = typeof(FirearmTests).GetMethod(nameof(Armed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
-        var rig = (PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!;
-        var gun = (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!;
+        var (rig, gun) = ArmedOf(kind);
         using var _ = rig;
         gun.aimposition = new Vector3(0, -0.1f, 0.3f);
         rig.Input.Tap(InputNames.Aim);
@@ -431,10 +428,7 @@ public class FirearmTests
     [MemberData(nameof(Reloaders))]
     public void PutAwayMidReload_LeavesNoLockAndFiresWhenDrawnAgain(Type kind)
     {
-        var armed = typeof(FirearmTests).GetMethod(nameof(Armed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
-        var rig = (PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!;
-        var gun = (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!;
+        var (rig, gun) = ArmedOf(kind);
         using var _ = rig;
         gun.currentammo = 0;
         rig.StepSeconds(0.1f);
@@ -457,5 +451,65 @@ public class FirearmTests
         int before = gun.currentammo;
         rig.Input.Hold(InputNames.Fire1);
         Assert.True(rig.StepUntil(() => gun.currentammo < before || gun.IsReloading, 1f));
+    }
+
+    public static TheoryData<Type> HandsFreeFlag => new() { typeof(minigun), typeof(shield), typeof(machinegun) };
+
+    [Theory]
+    [MemberData(nameof(HandsFreeFlag))]
+    public void PutAwayMidThrow_DrawnAgain_ThrowsAgain(Type kind)
+    {
+        var (rig, gun) = ArmedOf(kind);
+        using var _ = rig;
+        rig.Selector.grenade = 3;
+        rig.Input.Tap(InputNames.ThrowGrenade);
+        rig.StepSeconds(0.2f);
+        Assert.True(gun.Lowered);
+
+        gun.SceneObject.SetActive(false);
+        rig.StepSeconds(1.2f);
+        gun.SceneObject.SetActive(true);
+        gun.SceneObject.BroadcastMessage("doNormal");
+        rig.StepSeconds(0.6f);
+        Assert.False(gun.Lowered);
+        float last = rig.Selector.lastGrenade;
+        rig.Input.Tap(InputNames.ThrowGrenade);
+        rig.Step(2);
+        Assert.True(rig.Selector.lastGrenade > last);
+        Assert.True(gun.Lowered);
+    }
+
+    private static (PlayerRig Rig, WeaponCore Gun) ArmedOf(Type kind)
+    {
+        var armed = typeof(FirearmTests).GetMethod(nameof(Armed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .MakeGenericMethod(kind).Invoke(null, [null, 0.2f])!;
+        return ((PlayerRig)armed.GetType().GetField("Item1")!.GetValue(armed)!, (WeaponCore)armed.GetType().GetField("Item2")!.GetValue(armed)!);
+    }
+
+    public static TheoryData<Type> Loaders => new() { typeof(shotgun), typeof(revolver), typeof(Thumper), typeof(blaster), typeof(machinegun) };
+
+    [Theory]
+    [MemberData(nameof(Loaders))]
+    public void Dry_PickUpRightAfterAClick_ReloadsByItselfAndNeverFiresBelowEmpty(Type kind)
+    {
+        var (rig, gun) = ArmedOf(kind);
+        using var _ = rig;
+        gun.currentammo = 0;
+        gun.ammo = 0;
+        rig.Selector.WeaponsAmmo[0] = 0;
+        rig.Input.Hold(InputNames.Fire1);
+        rig.Input.SetAxis(InputNames.Fire1, 1f);
+        rig.Step();
+        Assert.Equal(1, rig.Runtime.Audio.ActiveVoices);
+        rig.Selector.PickAmmo(0, 10);
+
+        int lowest = 0;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            rig.Step();
+            lowest = Math.Min(lowest, gun.currentammo);
+        }
+        Assert.Equal(0, lowest);
+        Assert.True(gun.ammo < 10, $"{kind.Name} never reloaded");
     }
 }

@@ -118,4 +118,49 @@ public class SelectorTests
         Assert.Equal(15, heard);
         Assert.Equal([15, 15], rig.Selector.WeaponsAmmo);
     }
+
+    [Fact]
+    public void NumberKeys_TakeTheirWeapon_UnderTheCycleCoolDownAndLock()
+    {
+        using var rig = ThreeInertWeapons();
+        GameLogic.isAim = true;
+        rig.Input.Tap("Weapon3");
+        rig.Step();
+        Assert.Equal(0, rig.Selector.currentWeapon);   // the level's first 2 s are the cool-down
+
+        rig.StepSeconds(2f);
+        rig.Selector.canswitch = false;
+        rig.Input.Tap("Weapon3");
+        rig.Step();
+        Assert.Equal(0, rig.Selector.currentWeapon);
+
+        rig.Selector.canswitch = true;
+        rig.Step();
+        rig.Input.Tap("Weapon3");
+        rig.Step();
+        Assert.Equal(2, rig.Selector.currentWeapon);
+        Assert.False(GameLogic.isAim);
+        rig.StepSeconds(0.6f);
+        Assert.True(rig.WeaponObjects[2].ActiveSelf);
+        Assert.False(rig.WeaponObjects[0].ActiveSelf);
+
+        rig.Input.Tap("Weapon2");
+        rig.Step();
+        Assert.Equal(2, rig.Selector.currentWeapon);   // within 2 s of the last switch
+        rig.StepSeconds(1.5f);
+        rig.Input.Tap("Weapon2");
+        rig.Step();
+        Assert.Equal(1, rig.Selector.currentWeapon);
+    }
+
+    [Fact]
+    public void NumberKeyOfAMissingWeapon_ChangesNothing()
+    {
+        using var rig = ThreeInertWeapons();
+        rig.StepSeconds(2.1f);
+        rig.Input.Tap("Weapon10");
+        rig.Step();
+        Assert.Equal(0, rig.Selector.currentWeapon);
+        Assert.False(rig.Selector.Select(3));
+    }
 }

@@ -109,4 +109,53 @@ public class HazardEndToEndTests
         Assert.Equal(vehicles - 1, GameLogic.APC);
         Assert.Equal("NoEffect", vehicle.Tag);
     }
+
+    [Fact]
+    public void BarrelCluster_OneShotToPieces_TheOthersGoOffInTurn()
+    {
+        var (game, input, player) = Play("Level1.2");
+        using var _ = game;
+        var cluster = new[] { "BarrelA", "BarrelB", "BarrelC", "BarrelD" }.Select(game.Get).ToList();
+        StandBefore(game, player, cluster[0], 6f);
+        player.GetComponentInChildren<camerarotate>()!.rotationY = -10f;
+
+        input.Hold(InputNames.Fire1);
+        Assert.True(game.StepUntil(() => cluster[0].IsDestroyed, 60 * 5), "the first barrel never went off");
+        input.Release(InputNames.Fire1);
+        game.StepSeconds(0.5f);
+
+        Assert.All(cluster, b => Assert.True(b.IsDestroyed, b.Name));
+    }
+
+    [Fact]
+    public void QuickStrike_V_WithTheRifleDrawn_KillsTheSoldierInFrontInOneBlowOfOneHundred()
+    {
+        var (game, input, player) = Play("Level1.3");
+        using var _ = game;
+        var soldier = First(game, "GroundEnemy");
+        var target = soldier.GetComponent<Game.enemies.NPCDamage>()!;
+        StandBefore(game, player, soldier, 1.6f);
+
+        input.Tap(InputNames.Melee);
+        game.StepSeconds(0.1f);
+        Assert.True(game.Get("MeleeWeapon").ActiveInHierarchy);
+        game.StepSeconds(1f);
+
+        Assert.Equal(0f, target.health);
+        Assert.False(game.Scene!.AllObjects().First(o => o.Name == "MeleeWeapon").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Level1.3", 0)]
+    [InlineData("Level1.7", 5)]
+    public void Radar_ShowsNestsAndVehiclesButNeverMines(string level, int hazardMarkers)
+    {
+        var (game, _, _) = Play(level);
+        using var _ = game;
+
+        var markers = game.Scene!.GetSystem<Platform.Overlays.RadarSystem>().Markers;
+
+        Assert.DoesNotContain(markers, m => m.SceneObject.CompareTag("Metal"));
+        Assert.Equal(hazardMarkers, markers.Count(m => m.SceneObject.CompareTag("MachineGun") || m.SceneObject.CompareTag("APC")));
+    }
 }

@@ -33,6 +33,23 @@ public class AudioSourceTests
         return block[^2];
     }
 
+    [Theory]
+    [InlineData(AudioGroup.Effects, 0.5f, 1f, false, 0.5f)]
+    [InlineData(AudioGroup.Interface, 0.5f, 0.25f, false, 0.25f)]
+    [InlineData(AudioGroup.Effects, 1f, 1f, true, 0f)]
+    public void Group_FollowsItsVolumeUnderTheMaster_AndMutingSilencesAll(AudioGroup group, float effects, float ui, bool muted, float expected)
+    {
+        var (t, s) = Setup(Vector3.Zero, blend: 0f);
+        using var _ = t;
+        var mixer = t.Runtime.Audio;
+        mixer.EffectsVolume = effects;
+        mixer.InterfaceVolume = ui;
+        mixer.Muted = muted;
+        s.Group = group;
+        s.Play();
+        Assert.Equal(expected, LoudestLeftAfterUpdate(mixer), 2);
+    }
+
     [Fact]
     public void Play_StopsByItselfWhenTheClipEnds()
     {

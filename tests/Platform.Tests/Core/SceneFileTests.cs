@@ -18,6 +18,7 @@ public class SceneFileTests
         public SceneObject? corpse;
         public Vector3 offset;
         public Color tint = Color.White;
+        public Platform.Animation.AnimationCurve? alarm;
     }
 
     private static TestRuntime WithFiles(params (string Path, string Text)[] files)
@@ -73,6 +74,20 @@ public class SceneFileTests
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "C", "components": [ { "type": "Guard", "corpse": { "template": "Ghost" } } ] } ] } ] }""", "object 'A/C', component 'Guard', field 'corpse': no template named 'Ghost'")]
     [InlineData("""{ "objects": [ { "name": "A", "positon": [0, 0, 0] } ] }""", "object 'A': unknown key 'positon'")]
     [InlineData("""{ "objects": [ { "name": "A" }, """, "not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "ParticleEmitter", "Bursts": null } ] } ] }""", "object 'A', component 'ParticleEmitter', field 'Bursts': null is not allowed")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "TouchButton", "Button": null } ] } ] }""", "object 'A', component 'TouchButton', field 'Button': null is not allowed")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Text", "Value": null } ] } ] }""", "object 'A', component 'Text', field 'Value': null is not allowed")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "orders": ["go", null] } ] } ] }""", "field 'orders': item 1: null is not allowed")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "health": 1e39 } ] } ] }""", "field 'health': expected a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "offset": [1e39, 0, 0] } ] } ] }""", "field 'offset': expected an array of 3 numbers")]
+    [InlineData("""{ "objects": [ { "name": "A", "tag": 5 } ] }""", "object 'A': field 'tag': expected a string")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": {} } ] }""", "object 'A': field 'components': expected an array")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": "B" } ] }""", "object 'A': field 'children': expected an array")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ 7 ] } ] }""", "object 'A': a component entry must be a JSON object")]
+    [InlineData("""{ "objects": [ { "name": "A", "overrides": [ { "path": 3, "type": "Guard" } ] } ] }""", "object 'A': override field 'path': expected a string")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "alarm": [[0, 1], [1]] } ] } ] }""", "field 'alarm': key 1: expected [time, value]")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "alarm": [[1, 1], [0, 2]] } ] } ] }""", "field 'alarm': key 1: times must not go back")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "alarm": { "keys": [[0, 1]], "interpolation": "Wobbly" } } ] } ] }""", "field 'alarm': expected \"Linear\", \"Smooth\" or \"Constant\"")]
     public void BrokenFile_IsReportedWithFileObjectAndField_AndTheCurrentSceneStays(string text, string expected)
     {
         using var t = WithFiles(("scenes/Broken.json", text));
@@ -84,6 +99,31 @@ public class SceneFileTests
         var error = t.Runtime.Scenes.LastError!;
         Assert.Contains("Broken.json", error);
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Curve_IsReadFromPairsOrFromKeysWithAnInterpolation()
+    {
+        using var t = WithFiles(("scenes/Curves.json", """
+            { "objects": [
+                { "name": "A", "components": [ { "type": "Guard", "alarm": [[0, 0], [2, 4]] } ] },
+                { "name": "B", "components": [ { "type": "Guard", "alarm": { "keys": [[0, 3], [1, 5]], "interpolation": "Constant" } } ] } ] }
+            """));
+
+        var scene = t.Runtime.Scenes.LoadScene("Curves");
+
+        Assert.True(scene is not null, t.Runtime.Scenes.LastError);
+        Assert.Equal(2f, scene.Find("A")!.GetComponent<Guard>()!.alarm!.Evaluate(1f), 3);
+        Assert.Equal(3f, scene.Find("B")!.GetComponent<Guard>()!.alarm!.Evaluate(0.5f), 3);
+    }
+
+    [Fact]
+    public void Null_IsAllowedWhereTheFieldIsDeclaredNullable()
+    {
+        using var t = WithFiles(("scenes/Open.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "post": null, "corpse": null } ] } ] }"""));
+        var scene = t.Runtime.Scenes.LoadScene("Open");
+        Assert.True(scene is not null, t.Runtime.Scenes.LastError);
+        Assert.Null(scene.Find("A")!.GetComponent<Guard>()!.post);
     }
 
     [Fact]

@@ -57,4 +57,43 @@ public class InputConfigTests
         Assert.Equal(["MouseLeft"], config.Buttons["Fire1"]);
         Assert.Contains(t.Runtime.Log.Entries, e => e.Text.Contains(path) && e.Text.Contains("cannot read"));
     }
+
+    [Theory]
+    [InlineData("""{"invertY": false, "invertY": true}""", "'invertY' is given more than once")]
+    [InlineData("""{"buttons": {"Jump": ["J"], "Jump": ["Space"]}}""", "'buttons.Jump' is given more than once")]
+    [InlineData("""{"buttons": {"Jmup": ["J"]}}""", "no action is named 'Jmup'")]
+    [InlineData("""{"axes": {"Sideways": {"negative": ["A"], "positive": ["D"]}}}""", "no action is named 'Sideways'")]
+    [InlineData("""{"buttons": {"Jump": [null]}}""", "'buttons.Jump': unknown key null")]
+    [InlineData("""{"buttons": {"Jump": [["Space"]]}}""", "'buttons.Jump': unknown key")]
+    [InlineData("""{"buttons": {"Jump": [""]}}""", "'buttons.Jump': unknown key")]
+    [InlineData("""{"buttons": {"Jump": "Space"}}""", "'buttons.Jump': expected a list")]
+    [InlineData("""{"buttons": {"Jump": ["Space", "Space"]}}""", "'Space' is listed twice")]
+    [InlineData("""{"buttons": {"Jump": ["R"]}}""", "'R' is bound to both 'Reload' and 'Jump'")]
+    [InlineData("""{"axes": {"Horizontal": {"negative": ["A"], "positive": ["Space"]}}}""", "'Space' is bound to both")]
+    public void DamagedBindings_AreReportedWithTheField_AndLoadingGoesOn(string content, string reported)
+    {
+        using var t = new TestRuntime();
+        var path = Path.Combine(t.Folder, InputConfig.FileName);
+        File.WriteAllText(path, content);
+
+        var config = InputConfig.Load(path, t.Runtime.Log, Keys.Contains);
+
+        Assert.Contains(t.Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(path) && e.Text.Contains(reported));
+        Assert.DoesNotContain("Jmup", config.Buttons.Keys);
+        Assert.DoesNotContain("Sideways", config.Axes.Keys);
+        Assert.NotEmpty(config.Buttons["Jump"]);
+        Assert.Equal(config.Buttons["Jump"].Distinct(), config.Buttons["Jump"]);
+    }
+
+    [Fact]
+    public void DefaultBindingsWrittenToDisk_LoadWithoutAWarning()
+    {
+        using var t = new TestRuntime();
+        var path = Path.Combine(t.Folder, InputConfig.FileName);
+        InputConfig.Defaults().Save(path);
+
+        InputConfig.Load(path, t.Runtime.Log, _ => true);
+
+        Assert.Empty(t.Runtime.Log.Entries);
+    }
 }
