@@ -132,7 +132,7 @@ internal sealed partial class SceneFileLoader
         {
             if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
             value = ResolveTemplate(templateName, null);
-            error = value is null ? $"no template named '{templateName}'" : "";
+            error = value is not null ? "" : templateName.ValueKind == JsonValueKind.String ? $"no template named '{templateName}'" : "a template is named by a string";
             return value is not null;
         }
         if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
@@ -173,7 +173,12 @@ internal sealed partial class SceneFileLoader
 
     private SceneObject? ResolveTemplate(JsonElement name, string? where)
     {
-        if (name.ValueKind != JsonValueKind.String) { _problems.Add($"{where ?? "a field"}: a template is named by a string"); return null; }
+        if (name.ValueKind != JsonValueKind.String)
+        {
+            // A field's own error names its place; only whole-object placements report here.
+            if (where is not null) _problems.Add($"{where}: a template is named by a string");
+            return null;
+        }
         try
         {
             if (_runtime.Templates.TryGet(name.GetString()!, out var t)) return t;

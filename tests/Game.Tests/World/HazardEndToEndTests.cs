@@ -134,7 +134,12 @@ public class HazardEndToEndTests
         using var _ = game;
         var soldier = First(game, "GroundEnemy");
         var target = soldier.GetComponent<Game.enemies.NPCDamage>()!;
+        // A patrolling soldier stops once he has seen the player: strike where he then stands.
         StandBefore(game, player, soldier, 1.6f);
+        game.StepSeconds(1.5f);
+        StandBefore(game, player, soldier, 1.6f);
+        // Eyes on his chest, not his helmet: the strike's spread then stays on him.
+        game.Get("MainView").GetComponent<Game.player.camerarotate>()!.rotationY = -15f;
 
         input.Tap(InputNames.Melee);
         game.StepSeconds(0.1f);
