@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The player bot plays the scene (with --headless: until the mission ends or the frames run out).</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Opens the content viewer instead of a scene.</summary>
     public bool Viewer { get; init; }
     /// <summary>A folder with scenes/ and templates/ to play instead of the shipped content.</summary>
@@ -44,6 +46,8 @@ public sealed record LaunchOptions
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Screenshot = v }),
         new("--headless", null, "", "run without a window (default 60 frames, see --frames)",
             (o, _) => o with { Headless = true }),
+        new("--autoplay", null, "", "the player bot plays the level in the window; with --headless until it wins or loses (exit code 0 on a win)",
+            (o, _) => o with { Autoplay = true }),
         new("--content", "DIR", "a folder", "play the scenes/ and templates/ in DIR instead of the shipped content",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Content = v }),
         new("--cards", "FOLDER", "a folder", "render each level's card picture into FOLDER, then exit",

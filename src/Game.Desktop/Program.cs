@@ -86,6 +86,7 @@ public static class Program
             return 1;
         }
 
+        if (options.Headless && options.Autoplay) return AutoplayHeadless(runtime, scene, options.Frames);
         if (options.Headless)
         {
             if (!Load(runtime, scene)) return 1;
@@ -110,9 +111,26 @@ public static class Program
         using var host = new DesktopHost(runtime, window);
         host.Open();
         if (!Load(runtime, scene)) return 1;
+        if (options.Autoplay && Game.bot.Autoplay.Attach(runtime) is null) runtime.Log.Warn($"--autoplay: '{scene}' is not a level; nobody plays it.");
         if (options.Screenshot is { } file) return Screenshot(runtime, host, file, options.Frames ?? 1);
         host.Run(options.Frames ?? 0);
         return 0;
+    }
+
+    /// <summary>The bot plays the level without a window; the exit code says whether it won.</summary>
+    private static int AutoplayHeadless(Runtime runtime, string scene, int? frames)
+    {
+        var seconds = (frames ?? 60 * 900) * HeadlessLoop.DefaultFrameTime;
+        var (won, time, bot) = Game.bot.Autoplay.Play(runtime, scene, seconds);
+        if (bot is null)
+        {
+            Console.Error.WriteLine($"--autoplay: '{scene}' is not a level that loads ({runtime.Scenes.LastError}).");
+            return 2;
+        }
+        Console.WriteLine(won
+            ? $"The bot won '{scene}' in {time:0.0} s of game time."
+            : $"The bot did not win '{scene}' in {time:0.0} s ({bot.Activity}); still standing: {string.Join(", ", Game.bot.Autoplay.Standing(runtime))}.");
+        return won ? 0 : 1;
     }
 
     /// <summary>The window the player's stored options ask for; nothing stored is the first start's window.</summary>

@@ -203,6 +203,8 @@ public sealed class DesktopHost : IDisposable
         Renderer.Dispose();
         if (ReferenceEquals(FontBook.Current, _fonts)) FontBook.Current = null;
         _fonts?.Dispose();
+        // The mouse source's own connection to the X server closes with the window.
+        _runtime.FindSystem<Platform.Input.InputKit>()?.FindSource<KeyboardMouseSource>()?.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
         if (ReferenceEquals(_runtime.Display, Display)) _runtime.Display = new HeadlessDisplay();

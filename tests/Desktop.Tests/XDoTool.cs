@@ -30,6 +30,27 @@ public static class XDoTool
         frames();
     }
 
+    /// <summary>A click at window pixel (<paramref name="x"/>, <paramref name="y"/>) held across <paramref name="frames"/>, as a hand would.</summary>
+    public static void Click(string title, int x, int y, Action frames)
+    {
+        var window = Window(title);
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        frames();
+        Run("mousedown", "1");
+        frames();
+        Run("mouseup", "1");
+        frames();
+    }
+
+    /// <summary>A click whose press and release both reach the X server before the next frame (a touchpad tap).</summary>
+    public static void QuickClick(string title, int button, Action frames)
+    {
+        var window = Window(title);
+        Run("mousemove", "--window", window, "100", "100");
+        Run("click", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        frames();
+    }
+
     public static void MouseUp(int button, Action frames)
     {
         Run("mouseup", button.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -41,6 +41,23 @@ public static class Enemies
         yield return Route(name, waypoints);
     }
 
+    /// <summary>
+    /// A soldier or agent walking the waypoint group at scene path <paramref name="route"/> (none:
+    /// he stands guard where he is); the objective line he ticks is found from the level's objectives.
+    /// </summary>
+    public static JsonObject OnRoute(string name, string tag, float[] position, float facing, string? route, bool rifleman = false)
+    {
+        var template = rifleman ? "Rifleman" : tag == "Agent" ? "Agent" : "Soldier";
+        var overrides = new JsonArray();
+        if (route is not null) overrides.Add(C(rifleman ? "NPCAI" : "NPCSimpleAI", ("path", "."), ("waypointGroup", Ref(route))));
+        if (rifleman) overrides.Add(C("NPCAI", ("path", "."), ("enemyRotation", Ref("playerController"))));
+        return Place(template, name, tag, position, facing, overrides);
+    }
+
+    /// <summary>The boss walking the waypoint group at scene path <paramref name="route"/>, if any.</summary>
+    public static JsonObject BossOnRoute(string name, float[] position, float facing, string? route) =>
+        Place("Boss", name, "Boss", position, facing, route is null ? [] : new JsonArray(C("NPCPatrollingAI", ("path", "."), ("waypointGroup", Ref(route)))));
+
     /// <summary>A sniper ("Sniper", "SniperBoss" or "MafiaAgent") at a fixed post, facing <paramref name="facing"/> degrees.</summary>
     public static JsonObject Sniper(string name, string tag, float[] position, float facing) =>
         Place(tag is "SniperBoss" or "MafiaAgent" ? tag : "Sniper", name, tag, position, facing, []);

@@ -33,8 +33,8 @@ internal static class Hazards
         yield return ("WeaponPickup", PickupTemplate("WeaponPickup", "model.pickup.weapon", C("TriggerWeapon", ("weaponNumber", Rifle))));
         yield return ("GrenadePickup", PickupTemplate("GrenadePickup", "model.pickup.grenade", C("grenadepickup")));
         yield return ("GrenadeCrate", GrenadeCrateTemplate());
-        yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion"))),
-            C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.45f));
+        yield return ("Grenade", Projectile("Grenade", "model.projectile.grenade", C("grenade", ("explosion", Tpl("Explosion")), ("bounceSounds", Clips("impact.1", "impact.2", "impact.3"))),
+            C("SphereCollider", ("Radius", 0.05f)), mass: 0.4f, bounce: 0.3f));
         yield return ("Rocket", Projectile("Rocket", "model.projectile.rocket", C("rocket", ("explosion", Tpl("RocketExplosion"))),
             C("CapsuleCollider", ("Radius", 0.05f), ("Height", 0.5f), ("Direction", "Z")), mass: 1f, gravity: false, fast: true, trail: true));
         yield return ("Arrow", Projectile("Arrow", "model.projectile.arrow", C("arrow"),
@@ -78,7 +78,7 @@ internal static class Hazards
         yield return Barrel("BarrelC", [x + 3.2f, 0, 24.2f]);
         yield return Barrel("BarrelD", [x + 4.6f, 0, 25.4f]);
         yield return AmmoPickup("AmmoPickup1", [3, 0, 6]);
-        yield return AmmoPickup("AmmoPickup2", [-x, 0, 30]);
+        yield return AmmoPickup("AmmoPickup2", [-x, 0, 27]);
         yield return WeaponPickup("WeaponPickup1", [-3, 0, 6], weaponNumber: 1);
         yield return GrenadePickup("GrenadePickup1", [0, 0, 9]);
         yield return GrenadeCrate("GrenadeCrate1", [-x * 0.6f, 0, 18]);
@@ -222,13 +222,17 @@ internal static class Hazards
         return o;
     }
 
-    private static JsonObject PickupTemplate(string name, string model, JsonObject pickup) =>
-        WithLayer(Obj(name,
+    private static JsonObject PickupTemplate(string name, string model, JsonObject pickup)
+    {
+        var spinning = ModelChild(model);
+        spinning["components"] = new JsonArray(C("PickupSpin"));
+        return WithLayer(Obj(name,
         [
             pickup,
             C("BoxCollider", ("Size", V(1.0f, 1.0f, 1.0f)), ("Center", V(0, 0.5f, 0)), ("IsTrigger", true)),
         ],
-        [ModelChild(model)]), IgnoreRaycast);
+        [spinning]), IgnoreRaycast);
+    }
 
     private static JsonObject GrenadeCrateTemplate() =>
         WithLayer(Obj("GrenadeCrate",

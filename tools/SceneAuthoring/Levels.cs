@@ -3,10 +3,28 @@ using static SceneAuthoring.Ui;
 
 namespace SceneAuthoring;
 
-/// <summary>The eight level scenes: mission, HUD, flow screens, loading screen, the player and the targets.</summary>
+/// <summary>
+/// The eight level scenes: mission, HUD, flow screens and loading screen are shared here; each
+/// level's ground, buildings, cover, cast, light and fog are laid out in its own file.
+/// </summary>
 internal static class Levels
 {
-    private sealed record Level(int Number, string[] Objectives, (string Tag, int Count)[] Targets, string Title);
+    private sealed record Level(int Number, string[] Objectives, string Title, Action<Layout> Lay)
+    {
+        private Layout? _layout;
+
+        /// <summary>The level's layout, built once and shared by the scene and its card.</summary>
+        public Layout Layout
+        {
+            get
+            {
+                if (_layout is not null) return _layout;
+                _layout = new Layout(Number);
+                Lay(_layout);
+                return _layout;
+            }
+        }
+    }
 
     private static readonly Dictionary<string, string> ObjectiveLines = new()
     {
@@ -37,14 +55,14 @@ internal static class Levels
 
     private static readonly Level[] All =
     [
-        new(1, ["GroundEnemy"], [("GroundEnemy", 3)], "Practice Range"),
-        new(2, ["Sniper", "GroundEnemy"], [("Sniper", 2), ("GroundEnemy", 4)], "Ridge Line"),
-        new(3, ["GroundEnemy", "Metal"], [("GroundEnemy", 5), ("Metal", 3)], "Minefield"),
-        new(4, ["Agent", "MachineGun"], [("Agent", 4), ("MachineGun", 2)], "Safe House"),
-        new(5, ["Sniper", "GroundEnemy", "APC"], [("Sniper", 2), ("GroundEnemy", 6), ("APC", 1)], "Convoy"),
-        new(6, ["Agent", "Boss"], [("Agent", 5), ("Boss", 1)], "Compound"),
-        new(7, ["GroundEnemy", "MachineGun", "APC"], [("GroundEnemy", 8), ("MachineGun", 3), ("APC", 2)], "Harbour"),
-        new(8, ["Sniper", "Agent", "GroundEnemy", "Boss"], [("Sniper", 3), ("Agent", 4), ("GroundEnemy", 8), ("Boss", 1)], "Last Stand"),
+        new(1, ["GroundEnemy"], "Practice Range", PracticeRange.Build),
+        new(2, ["Sniper", "GroundEnemy"], "Ridge Line", RidgeLine.Build),
+        new(3, ["GroundEnemy", "Metal"], "Minefield", Minefield.Build),
+        new(4, ["Agent", "MachineGun"], "Safe House", SafeHouse.Build),
+        new(5, ["Sniper", "GroundEnemy", "APC"], "Convoy", Convoy.Build),
+        new(6, ["Agent", "Boss"], "Compound", Compound.Build),
+        new(7, ["GroundEnemy", "MachineGun", "APC"], "Harbour", Harbour.Build),
+        new(8, ["Sniper", "Agent", "GroundEnemy", "Boss"], "Last Stand", LastStand.Build),
     ];
 
     public static IEnumerable<(string Name, JsonObject Scene)> Build(Func<string, bool> templateExists)
@@ -59,13 +77,16 @@ internal static class Levels
     {
         var level = All[number - 1];
         var objectives = level.Objectives.Length == 1 ? "1 objective" : $"{level.Objectives.Length} objectives";
-        return $"{objectives}, {level.Targets.Sum(t => t.Count)} targets";
+        return $"{objectives}, {level.Layout.Counts.Values.Sum()} targets";
     }
 
     private static JsonObject Scene(Level level, Func<string, bool> templateExists)
     {
         var name = $"Level1.{level.Number}";
         var next = level.Number < 8 ? $"Level1.{level.Number + 1}" : "MainMenu";
+        var layout = level.Layout;
+        foreach (var objective in level.Objectives)
+            if (!layout.Counts.ContainsKey(objective)) throw new InvalidOperationException($"{name} lists '{objective}' but places none.");
         var objects = new List<JsonObject>
         {
             Obj("GameLogic", new[] { C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear"))) }
@@ -73,102 +94,44 @@ internal static class Levels
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
             Obj("HashIds", [C("NPCHashIDs")]),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
-            Player(templateExists),
+            Obj("Navigation", [C("LevelNavigation")]),
+            Player(templateExists, layout),
         };
         // The player template brings its own weapon camera.
         if (!templateExists("Player")) objects.Add(Obj("weaponcamera"));
-        objects.AddRange(World(level, range: level.Number == 1 && templateExists("PlayerRange")));
-        objects.Add(Obj("Targets", children: Targets(level, range: level.Number == 1 && templateExists("PlayerRange"))));
+        objects.Add(Obj("World", children: layout.World));
+        objects.Add(Look.Ambience(level.Number));
+        objects.Add(Obj("Waypoints", children: layout.Routes));
+        objects.Add(Obj("Pickups", children: layout.Pickups));
+        objects.Add(Obj("Targets", children: layout.CastObjects));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));
         objects.Add(LevelCompleteScreen(name, next));
         objects.Add(LoadingScreen());
         objects.AddRange(LevelExtras.Objects());
-        var fogEnd = 160 - level.Number * 8;
         return new JsonObject
         {
-            ["render"] = Look.Render(level.Number, fogEnd),
+            ["render"] = layout.Render(),
             ["objects"] = new JsonArray(objects.Cast<JsonNode>().ToArray()),
         };
     }
 
     /// <summary>The player's template once it exists; until then a stand-in with health and grenades.</summary>
-    private static JsonObject Player(Func<string, bool> templateExists) =>
-        templateExists("Player")
+    private static JsonObject Player(Func<string, bool> templateExists, Layout layout)
+    {
+        float[] at = [layout.Start.X, layout.Start.Y, layout.Start.Z];
+        float[] facing = [0, layout.StartYaw, 0];
+        return templateExists("Player")
             ? new JsonObject
             {
-                ["template"] = "Player", ["name"] = "playerController", ["position"] = V(0, 1, 0),
+                ["template"] = "Player", ["name"] = "playerController", ["position"] = V(at), ["rotation"] = V(facing),
                 // The selector keeps the HUD's counters.
                 ["overrides"] = new JsonArray(C("weaponselector", ("path", "."), ("ammotext", Ref("HUD/WeaponPanel/AmmoText")), ("grenadetext", Ref("HUD/grenadetext")))),
             }
             : Obj("playerController", [C("PlaceholderPlayer")],
                 [Obj("PlayerCamera", [C("Camera", ("FieldOfView", 60f))], tag: "MainCamera", position: [0, 0.6f, 0], rotation: [6, 0, 0])],
-                tag: "Player", position: [0, 1, 0]);
-
-    /// <summary>
-    /// Enemies stand in rows facing the player, each soldier, agent and boss walking a small loop
-    /// around his place, snipers at fixed posts; on the practice range they stand in its open middle.
-    /// Mines, nests and vehicles are the hazards of their own builders.
-    /// </summary>
-    private static IEnumerable<JsonObject> Targets(Level level, bool range)
-    {
-        var i = 0;
-        var lines = LineNumbers(level.Objectives);
-        foreach (var (tag, count) in level.Targets)
-            for (var k = 0; k < count; k++, i++)
-            {
-                // Out of sight of the start: the player walks up to the fight. Snipers keep to the back wall.
-                float[] at = range ? [-4 + i * 4, 0, 18] : tag == "Sniper" ? [-15 + k * 10, 0, 44] : [-12.5f + (i % 6) * 5, 0, 30 + (i / 6) * 6];
-                var name = $"{tag}Target{k + 1}";
-                var line = lines.GetValueOrDefault(tag);
-                var loop = Enemies.Loop(at[0], at[2], 2f);
-                IEnumerable<JsonObject> placed = tag switch
-                {
-                    "GroundEnemy" => Enemies.Soldier(name, tag, at, loop, objectiveLine: line, rifleman: k % 2 == 1),
-                    "Agent" => Enemies.Soldier(name, tag, at, loop, objectiveLine: line),
-                    "Boss" => Enemies.Boss(name, at, loop, objectiveLine: line),
-                    "Sniper" => [Enemies.Sniper(name, tag, at, 180)],
-                    "Metal" => [Hazards.Mine(name, at)],
-                    "MachineGun" => [Hazards.Nest(name, at)],
-                    _ => [Hazards.Vehicle(name, at)],
-                };
-                foreach (var o in placed) yield return o;
-            }
-    }
-
-    private static JsonObject Model(string template) => new() { ["template"] = template, ["name"] = "Model" };
-
-    /// <summary>Ground, a few walls and props, and the sun; the fog closes in as the levels go on.</summary>
-    private static IEnumerable<JsonObject> World(Level level, bool range)
-    {
-        yield return Obj("Sun", [C("Light", ("Type", "Directional"), ("Intensity", 1.1f))], rotation: [50, -30, 0]);
-        yield return Look.Ambience(level.Number);
-        if (range) yield return new JsonObject { ["template"] = "PlayerRange" };
-        else
-        {
-            yield return Obj("Ground", [C("BoxCollider", ("Size", V(100, 1, 100)))], [Obj("Mesh", [C("MeshRenderer", ("Mesh", "plane"), ("Material", Look.GroundOf(level.Number)))], position: [0, 0.5f, 0], scale: [10, 1, 10])],
-                tag: Look.TagOf(Look.GroundOf(level.Number)), position: [0, -0.5f, 0]);
-            var walls = new (float X, float Z, float W, float D)[] { (0, 48, 100, 1), (0, -20, 100, 1), (-48, 14, 1, 68), (48, 14, 1, 68) };
-            var n = 0;
-            foreach (var (x, z, w, d) in walls)
-                yield return Obj($"Wall{++n}", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "concrete")), C("BoxCollider")], tag: "concrete", position: [x, 2, z], scale: [w, 4, d]);
-        }
-        foreach (var extra in Hazards.Extras(level.Number)) yield return extra;
-        if (range) yield break;
-        for (var i = 0; i < 3 + level.Number; i++)
-        {
-            var x = -16 + (i * 37 + level.Number * 11) % 32;
-            var z = 8 + (i * 23 + level.Number * 7) % 26;
-            var barrel = i % 3 == 2;
-            if (barrel)
-            {
-                yield return Hazards.Barrel($"Cover{i + 1}", [x, 0, z]);
-                continue;
-            }
-            var collider = barrel ? C("CapsuleCollider", ("Radius", 0.3f), ("Height", 0.9f), ("Center", V(0, 0.45f, 0))) : C("BoxCollider", ("Size", V(0.8f, 0.8f, 0.8f)), ("Center", V(0, 0.4f, 0)));
-            yield return Obj($"Cover{i + 1}", [collider], [Model(barrel ? "model.barrel" : "model.crate")], tag: barrel ? "metal" : "wood", position: [x, 0, z]);
-        }
+                tag: "Player", position: at, rotation: facing);
     }
 
     private static JsonObject Hud(Level level, string next)

@@ -22,6 +22,7 @@ public static partial class Program
         if (!Directory.Exists(content)) { Console.Error.WriteLine($"No content folder under {root}."); return 1; }
         bool TemplateExists(string name) => File.Exists(Path.Combine(content, "templates", name + ".json"));
         foreach (var (name, template) in Hazards.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
+        foreach (var (name, template) in WorldProps.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         Write(Path.Combine(content, "scenes", "MainMenu.json"), Menu.Scene());
         Write(Path.Combine(content, "templates", "LevelCard.json"), Menu.Card());
         foreach (var (name, template) in Enemies.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);

@@ -10,10 +10,11 @@ internal static class Ui
     public static JsonObject Ref(string path) => new() { ["ref"] = path };
 
     public static JsonObject Obj(string name, IEnumerable<JsonObject>? components = null, IEnumerable<JsonObject>? children = null, bool active = true, string? tag = null,
-        float[]? position = null, float[]? rotation = null, float[]? scale = null)
+        float[]? position = null, float[]? rotation = null, float[]? scale = null, string? layer = null)
     {
         var o = new JsonObject { ["name"] = name };
         if (tag is not null) o["tag"] = tag;
+        if (layer is not null) o["layer"] = layer;
         if (!active) o["active"] = false;
         if (position is not null) o["position"] = V(position);
         if (rotation is not null) o["rotation"] = V(rotation);

@@ -30,6 +30,10 @@ public static class GameContent
         Characters.Build(kit);
         Props.Build(kit);
         EnemyIcons.Register(assets);
+        Foliage.Build(kit);
+        Structures.Build(kit);
+        Buildings.Build(kit);
+        TerrainMeshes.Build(assets);
         var sounds = new List<string>();
         var loops = new List<string>();
         foreach (var recipe in SoundBank.All)

@@ -10,6 +10,8 @@ internal static class Props
 {
     public static void Build(ModelKit kit)
     {
+        // The bomb's casing: red until defused, when the bomb turns green on its own copy.
+        kit.Material("bomb", Palette.Red, emission: Palette.DarkRed);
         Simple(kit, "barrel", "Explosive barrel", ["explosion.1", "explosion.2", "explosion.3"], b => b
             .Cylinder(P(0, 0.45f, 0), 0.3f, 0.9f, Palette.Red, default, 14)
             .Cylinder(P(0, 0.3f, 0), 0.305f, 0.03f, Palette.DarkRed, default, 14).Cylinder(P(0, 0.6f, 0), 0.305f, 0.03f, Palette.DarkRed, default, 14)
@@ -94,7 +96,8 @@ internal static class Props
         Simple(kit, "projectile.pulse", "Pulse", [], b => b.Sphere(Vector3.Zero, P(0.05f, 0.05f, 0.1f), Palette.Cyan), material: kit.Glow);
     }
 
-    private static void Simple(ModelKit kit, string name, string label, string[] sounds, Action<ShapeBuilder> shape,
+    /// <summary>A model of one mesh, with the sounds the content viewer plays for it.</summary>
+    internal static void Simple(ModelKit kit, string name, string label, string[] sounds, Action<ShapeBuilder> shape,
         Action<ModelKit, SceneObject>? extra = null, Platform.Rendering.Material? material = null)
     {
         var root = kit.Begin(name);

@@ -22,27 +22,27 @@ public sealed class FPSDisplay : Behaviour
     private int _frames;
     private string _text = "FPS: --";
 
-    private bool Shown => !followOption || GameOptions.ShowFrameRate(Runtime.Settings);
-
     protected override void Start() => _rect = new Rect(x, y, 150f, 50f);
 
     protected override void Update()
     {
         if (followOption && Input.GetButtonDown(InputNames.FrameRate))
             Runtime.Settings.SetInt(GameOptions.ShowFrameRateKey, GameOptions.ShowFrameRate(Runtime.Settings) ? 0 : 1);
+        // Hidden, it counts nothing, so a level without the window allocates no text.
+        if (followOption && !GameOptions.ShowFrameRate(Runtime.Settings)) return;
         _accumulated += Time.UnscaledDeltaTime;
         _frames++;
         if (_accumulated < updateInterval) return;
         var fps = _frames / _accumulated;
-        // A hidden window writes no text, so a level with the option off allocates nothing.
-        if (Shown) _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
+        // A hidden display writes no text, so a level with the option off allocates nothing here.
+        if (!followOption || GameOptions.ShowFrameRate(Runtime.Settings)) _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";
         _accumulated = 0f;
         _frames = 0;
     }
 
     protected override void OnGUI()
     {
-        if (!Shown) return;
+        if (followOption && !GameOptions.ShowFrameRate(Runtime.Settings)) return;
         _rect = Gui.Window(7001, _rect, "Frame rate");
         Gui.Label(new Rect(8f, Gui.TitleHeight + 6f, _rect.Width - 16f, 20f), _text);
         Gui.EndWindow();

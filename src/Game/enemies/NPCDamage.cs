@@ -22,7 +22,7 @@ public class NPCDamage : Behaviour
     public SceneObject? listenImage;
     public SceneObject? observeImage;
     public NPCHashIDs? hash;
-    /// <summary>The objective line (1 to 5) that ticks when the last of this kind falls; 0 for none.</summary>
+    /// <summary>The objective line (1 to 5) that ticks when the last of this kind falls; 0: the level's line for it; -1: none.</summary>
     public int objectiveLine;
 
     private bool _dead;
@@ -64,7 +64,7 @@ public class NPCDamage : Behaviour
         }
         _dead = true;
         _feedback?.EnemyHurt(true);
-        if (left == 0) ObjectiveLine.Tick(Scene, objectiveLine);
+        if (left == 0) ObjectiveLine.Tick(Scene, objectiveLine != 0 ? objectiveLine : ObjectiveLine.For(Scene, Tag));
         Die();
     }
 

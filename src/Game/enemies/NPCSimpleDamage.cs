@@ -13,7 +13,7 @@ public class NPCSimpleDamage : Behaviour
     public float health = 400f;
     public Animator? _animator;
     public AudioClip? _dieAudioClip;
-    /// <summary>The objective line (1 to 5) that ticks when the last boss falls; 0 for none.</summary>
+    /// <summary>The objective line (1 to 5) that ticks when the last boss falls; 0: the level's line for it; -1: none.</summary>
     public int objectiveLine;
 
     private bool _dead;
@@ -36,7 +36,7 @@ public class NPCSimpleDamage : Behaviour
         if (_dieAudioClip is not null) Runtime.Audio.PlayClipAtPoint(_dieAudioClip, Transform.Position);
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule is not null) capsule.Enabled = false;
-        if (--GameLogic.BossInScene == 0) ObjectiveLine.Tick(Scene, objectiveLine);
+        if (--GameLogic.BossInScene == 0) ObjectiveLine.Tick(Scene, objectiveLine != 0 ? objectiveLine : ObjectiveLine.For(Scene, "Boss"));
         _feedback?.EnemyHurt(true);
         _animator?.SetTrigger("Die");
         EnemyDeath.Silence(SceneObject);

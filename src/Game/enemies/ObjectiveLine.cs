@@ -1,3 +1,4 @@
+using Game.mission;
 using Platform.Core;
 using Platform.UI;
 
@@ -9,6 +10,34 @@ namespace Game.enemies;
 /// </summary>
 internal static class ObjectiveLine
 {
+    /// <summary>
+    /// The line of an objective in this level: snipers on 1, machine-gun nests on 4, vehicles on
+    /// 5, the level's other objectives on the free lines in the order it lists them; 0 when the
+    /// level does not list it (or has no "GameLogic").
+    /// </summary>
+    public static int For(Scene? scene, string objective)
+    {
+        var listed = scene?.Find("GameLogic")?.GetComponent<GameLogic>()?.levelObjective;
+        if (listed is null || Array.IndexOf(listed, objective) < 0) return 0;
+        var taken = 0;
+        foreach (var o in listed)
+        {
+            var fixedLine = Fixed(o);
+            if (fixedLine > 0) taken |= 1 << fixedLine;
+        }
+        if (Fixed(objective) > 0) return Fixed(objective);
+        var line = 0;
+        foreach (var o in listed)
+        {
+            if (Fixed(o) > 0) continue;
+            do line++; while (line <= 5 && (taken & (1 << line)) != 0);
+            if (o == objective) return line <= 5 ? line : 0;
+        }
+        return 0;
+    }
+
+    private static int Fixed(string objective) => objective switch { "Sniper" => 1, "MachineGun" => 4, "APC" => 5, _ => 0 };
+
     public static void Tick(Scene? scene, int line)
     {
         if (scene is null || line < 1) return;

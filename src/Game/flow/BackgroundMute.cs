@@ -1,4 +1,6 @@
+using Platform.Audio;
 using Platform.Core;
+using Platform.Input;
 
 namespace Game.flow;
 
@@ -13,9 +15,13 @@ public sealed class BackgroundMute : RuntimeSystem
 
     protected override void OnAfterFrame(float deltaTime)
     {
-        bool mute = !Runtime.Input.HasFocus && GameOptions.MuteOnFocusLoss(Runtime.Settings);
+        // Found, never made: creating a system while the runtime walks its systems would break the walk.
+        var input = Runtime.FindSystem<InputKit>();
+        var audio = Runtime.FindSystem<AudioMixer>();
+        if (input is null || audio is null) return;
+        bool mute = !input.HasFocus && GameOptions.MuteOnFocusLoss(Runtime.Settings);
         if (mute == _muted) return;
         _muted = mute;
-        Runtime.Audio.Muted = mute;
+        audio.Muted = mute;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.flow;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 using Anim = Platform.Animation.Animation;
 
@@ -99,12 +100,14 @@ public class QOR_Options : Behaviour
         CurrentQuality = Step(CurrentQuality, Math.Max(1, GraphicsQuality.Count(Runtime.Display)), mas);
         ShowQuality();
         GraphicsQuality.Apply(Runtime, CurrentQuality);
+        ShowNotes();
     }
 
     public void AntiStropic(bool b)
     {
         CurrentAS = Step(CurrentAS, 3, b);
         ApplyAnisotropic();
+        ShowNotes();
     }
 
     public void AntiAliasing(bool b)
@@ -261,7 +264,9 @@ public class QOR_Options : Behaviour
     {
         var display = Runtime.Display;
         Note(QualityNote, display.AppliesAtNextStart(GraphicsQuality.QualitySetting) ? NextStartNote : "");
-        Note(AntiStropicNote, display.AppliesAtNextStart(GraphicsQuality.AnisotropicSetting) ? NextStartNote : "");
+        // Filtering sharpens the mipmapped ground and walls; the lowest quality draws them without mipmaps.
+        var filtering = CurrentAS > 0 && !RenderQuality.ForLevel(CurrentQuality).Mipmaps ? NoFilteringNote : "";
+        Note(AntiStropicNote, display.AppliesAtNextStart(GraphicsQuality.AnisotropicSetting) ? NextStartNote : filtering);
         var samples = GraphicsQuality.Samples(CurrentAA);
         var given = display.AntiAliasing;
         var aa = samples == 0 ? "off" : given == samples ? $"{samples}x" : $"gives {given}x";
@@ -273,6 +278,7 @@ public class QOR_Options : Behaviour
     }
 
     public const string NoVisibleEffectNote = "no visible effect: no skinned models";
+    public const string NoFilteringNote = "no effect at this quality";
 
     private static void Note(Text? text, string note)
     {

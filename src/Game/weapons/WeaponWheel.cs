@@ -21,6 +21,7 @@ public class WeaponWheel : Behaviour
     public float radiusY = 250f;
 
     private weaponselector? _selector;
+    private GamePlayUI? _hud;
     private Vector2 _pointer;
     private int _pointed = -1;
     private readonly List<int> _carried = new();
@@ -35,14 +36,18 @@ public class WeaponWheel : Behaviour
     /// <summary>The weapon pointed at, or -1.</summary>
     public int Pointed => _pointed;
 
-    protected override void Start() => _selector = FindWithTag("Player")?.GetComponent<weaponselector>();
+    protected override void Start()
+    {
+        _selector = FindWithTag("Player")?.GetComponent<weaponselector>();
+        _hud = Find("HUD")?.GetComponent<GamePlayUI>();
+    }
 
     protected override void OnDisable() => IsOpen = false;
 
     protected override void Update()
     {
         _selector ??= FindWithTag("Player")?.GetComponent<weaponselector>();
-        bool held = Input.GetButton(InputNames.WeaponWheel) && _selector is { hideweapons: false } && !GameLogic.isGameOver;
+        bool held = Input.GetButton(InputNames.WeaponWheel) && _selector is { hideweapons: false } && !GameLogic.isGameOver && _hud is not { IsPaused: true };
         if (held)
         {
             if (!IsOpen) Open();

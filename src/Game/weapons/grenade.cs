@@ -1,5 +1,7 @@
 using Game.world;
+using Platform.Audio;
 using Platform.Core;
+using Platform.Physics;
 
 namespace Game.weapons;
 
@@ -11,14 +13,29 @@ public class grenade : BurstProjectile
 {
     public float waitTime = 2f;
     public float hitpoints = 50f;
+    /// <summary>Knocks it makes when it bounces hard enough to hear.</summary>
+    public List<AudioClip> bounceSounds = new();
+
+    /// <summary>Slower landings than this (metres per second) make no sound.</summary>
+    public const float AudibleBounce = 1.5f;
 
     private bool _shotOff;
+    private AudioSource? _audio;
 
-    protected override void Start() => StartSequence(Fuse());
+    protected override void Start()
+    {
+        _audio = GetComponent<AudioSource>();
+        StartSequence(Fuse());
+    }
 
     protected override void Update()
     {
         if (_shotOff) explode();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.RelativeSpeed >= AudibleBounce) SoundPicker.PlayOn(_audio, bounceSounds, Random, 0.9f + 0.2f * Random.Value);
     }
 
     public void Damage(float damage) => BreakAtZero.Hit(ref hitpoints, damage, ref _shotOff);

@@ -16,17 +16,22 @@ public class VehicleDamage : Behaviour
     public SceneObject? smokeEffect;
 
     private readonly ObjectiveCount _count = new();
+    private bool _knockedOut;
 
-    /// <summary>The vehicle's once-only count; a remote bomb placed on a live vehicle counts through it too.</summary>
+    /// <summary>
+    /// The vehicle's once-only count; a remote bomb placed on a live vehicle counts through it too,
+    /// and the knock-out that follows then burns the vehicle without counting it again.
+    /// </summary>
     public ObjectiveCount Count => _count;
 
     /// <summary>True until the vehicle is knocked out.</summary>
-    public bool IsLive => !_count.Counted;
+    public bool IsLive => !_knockedOut;
 
     public void VehicleHit()
     {
-        if (!_count.Count("APC")) return;
-        if (GameLogic.APC <= 0) ObjectiveTick.Show(Scene!, 5);
+        if (_knockedOut) return;
+        _knockedOut = true;
+        if (_count.Count("APC") && GameLogic.APC <= 0) ObjectiveTick.Show(Scene!, 5);
         expolosionEffect1?.SetActive(true);
         expolosionEffect2?.SetActive(true);
         smokeEffect?.SetActive(true);

@@ -24,7 +24,7 @@ public static class DesktopInput
         kit.TouchMode = kit.Config.TouchMode;
         Raylib.SetExitKey(KeyboardKey.Null);
         LoadMappings(Path.Combine(folder, MappingsFileName), rt.Log);
-        kit.AddSource(new KeyboardMouseSource(kit));
+        kit.AddSource(new KeyboardMouseSource(kit, QuickClicks.TryOpen(rt.Log)));
         kit.AddSource(new GamepadSource(kit, rt.Log));
         kit.AddSource(new TouchScreenSource(kit));
         return kit;

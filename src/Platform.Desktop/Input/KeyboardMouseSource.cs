@@ -10,7 +10,7 @@ namespace Platform.Desktop.Input;
 /// loss frees it, and the first delta after a capture is dropped so the view does not jump. While
 /// the cursor is free the mouse is the menus' pointer and its buttons do not reach the game.
 /// </summary>
-public sealed class KeyboardMouseSource : IInputSource
+public sealed class KeyboardMouseSource : IInputSource, IDisposable
 {
     private readonly InputKit _kit;
     private InputConfig? _bound;
@@ -22,7 +22,20 @@ public sealed class KeyboardMouseSource : IInputSource
     // Keys pressed since the last poll, even if already let go: a tap shorter than a frame still counts once.
     private readonly HashSet<KeyboardKey> _tapped = new();
 
-    public KeyboardMouseSource(InputKit kit) => _kit = kit;
+    private readonly QuickClicks? _quick;
+    // Buttons (left, right, middle) pressed and let go between two frames: down for this frame only.
+    private readonly bool[] _quickDown = new bool[3];
+
+    public KeyboardMouseSource(InputKit kit) : this(kit, null) { }
+
+    internal KeyboardMouseSource(InputKit kit, QuickClicks? quick)
+    {
+        _kit = kit;
+        _quick = quick;
+    }
+
+    /// <summary>Closes the quick-click connection to the X server, if one was open.</summary>
+    public void Dispose() => _quick?.Dispose();
 
     /// <summary>True for names a binding file may use: keyboard keys and the mouse names of <see cref="InputConfig"/>.</summary>
     public static bool IsKnownKey(string name) => TryParse(name, out _);
@@ -34,6 +47,7 @@ public sealed class KeyboardMouseSource : IInputSource
         _tapped.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         _kit.HasFocus = Raylib.IsWindowFocused();
+        CatchQuickClicks();
         if (_kit.ListenForBinding) ReportPress(frame, wheel);
         UpdateCapture();
         foreach (var (name, keys) in _buttons)
@@ -53,25 +67,65 @@ public sealed class KeyboardMouseSource : IInputSource
         if (_captured) Look(frame);
         else
         {
-            frame.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            frame.SetPointer(Raylib.GetMousePosition(), Down(MouseButton.Left));
             frame.AddScroll(wheel);
         }
         TypeText(frame);
         _kit.CursorCaptured = _captured;
     }
 
+    /// <summary>A press raylib never saw (it came and went between two frames) counts as down for this frame.</summary>
+    private void CatchQuickClicks()
+    {
+        Array.Clear(_quickDown);
+        if (_quick is null) return;
+        _quick.Poll();
+        if (!_kit.HasFocus || !Raylib.IsCursorOnScreen() && !_captured) return;
+        MouseButton[] buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            _quickDown[i] = _quick.Presses(i) > 0 && !Raylib.IsMouseButtonDown(b) && !Raylib.IsMouseButtonPressed(b) && !Raylib.IsMouseButtonReleased(b);
+        }
+    }
+
+    /// <summary>A key of the "Pause" binding went down: the pause screen needs the cursor, whichever key the player chose.</summary>
+    private bool PausePressed()
+    {
+        foreach (var (name, keys) in _buttons)
+        {
+            if (name != InputNames.Pause) continue;
+            foreach (var k in keys)
+                if (k.Kind == BindingKind.Key && (Raylib.IsKeyPressed(k.Key) || _tapped.Contains(k.Key))) return true;
+        }
+        return false;
+    }
+
+    private bool Down(MouseButton b) => Raylib.IsMouseButtonDown(b) || QuickDown(b);
+
+    private bool Pressed(MouseButton b) => Raylib.IsMouseButtonPressed(b) || QuickDown(b);
+
+    private bool QuickDown(MouseButton b) => b switch
+    {
+        MouseButton.Left => _quickDown[0],
+        MouseButton.Right => _quickDown[1],
+        MouseButton.Middle => _quickDown[2],
+        _ => false,
+    };
+
     private void UpdateCapture()
     {
         var focused = Raylib.IsWindowFocused();
-        if (_captured && (!focused || _kit.TouchMode || Raylib.IsKeyPressed(KeyboardKey.Escape) || !_kit.LookRequested)) Release();
+        if (_captured && (!focused || _kit.TouchMode || Raylib.IsKeyPressed(KeyboardKey.Escape) || PausePressed() || !_kit.LookRequested)) Release();
         else if (!_captured && focused && !_kit.TouchMode && _kit.LookRequested && !_kit.PointerOverUi
-                 && Raylib.IsMouseButtonPressed(MouseButton.Left))
+                 && Pressed(MouseButton.Left))
         {
             Raylib.DisableCursor();
             _captured = true;
             _dropNextDelta = true;
             // The capturing click is not a shot.
             _swallowClick = true;
+            return;
         }
         if (_swallowClick && !Raylib.IsMouseButtonDown(MouseButton.Left)) _swallowClick = false;
     }
@@ -98,9 +152,9 @@ public sealed class KeyboardMouseSource : IInputSource
     {
         foreach (var k in _tapped)
             if (Enum.IsDefined(k)) { frame.ReportPress(k.ToString(), gamepad: false); return; }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.ReportPress("MouseLeft", false);
-        else if (Raylib.IsMouseButtonPressed(MouseButton.Right)) frame.ReportPress("MouseRight", false);
-        else if (Raylib.IsMouseButtonPressed(MouseButton.Middle)) frame.ReportPress("MouseMiddle", false);
+        if (Pressed(MouseButton.Left)) frame.ReportPress("MouseLeft", false);
+        else if (Pressed(MouseButton.Right)) frame.ReportPress("MouseRight", false);
+        else if (Pressed(MouseButton.Middle)) frame.ReportPress("MouseMiddle", false);
         else if (wheel > 0) frame.ReportPress("WheelUp", false);
         else if (wheel < 0) frame.ReportPress("WheelDown", false);
     }
@@ -125,7 +179,7 @@ public sealed class KeyboardMouseSource : IInputSource
             {
                 BindingKind.Key => Raylib.IsKeyDown(k.Key) || _tapped.Contains(k.Key),
                 // Mouse buttons are the game's only while looking; a free cursor belongs to the menus.
-                BindingKind.Mouse => _captured && !_swallowClick && Raylib.IsMouseButtonDown(k.Button),
+                BindingKind.Mouse => _captured && !_swallowClick && Down(k.Button),
                 BindingKind.WheelUp => wheel > 0,
                 BindingKind.WheelDown => wheel < 0,
                 _ => false,
@@ -138,7 +192,7 @@ public sealed class KeyboardMouseSource : IInputSource
     private bool MouseDown(Binding[] keys)
     {
         foreach (var k in keys)
-            if (k.Kind == BindingKind.Mouse && _captured && !_swallowClick && Raylib.IsMouseButtonDown(k.Button)) return true;
+            if (k.Kind == BindingKind.Mouse && _captured && !_swallowClick && Down(k.Button)) return true;
         return false;
     }
 

@@ -29,6 +29,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<DrawItem> _casters = new();
     private readonly LitShader?[] _variants = new LitShader?[(LitShader.MaxPoints + 1) * 4];
     private readonly bool[] _variantTried = new bool[(LitShader.MaxPoints + 1) * 4];
+    private const float FlatCaster = 0.05f;
     private ShadowPass? _shadows;
     private SkyDome? _sky;
     private bool _shadowsDrawn;
@@ -153,7 +154,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (r.Material is { } m && (m.Unlit || m.Color.A < 0.5f)) continue;
             var matrix = r.Transform.LocalToWorldMatrix;
             Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
-            if (!_shadows.Covers(min, max)) continue;
+            // Flat things (the ground, decals) shade nothing but themselves, and the ground alone
+            // would fill the whole map.
+            if (max.Y - min.Y < FlatCaster || !_shadows.Covers(min, max)) continue;
             var gpu = _meshes.Get(mesh);
             if (gpu is not null) _casters.Add(new DrawItem(gpu.Id, gpu, null, matrix));
         }

@@ -16,9 +16,9 @@ public sealed record RenderQuality(
     [
         new(0.6f, 500, false, 0, 0, 0f, 0, false),
         new(0.75f, 1000, true, 0, 1024, 25f, 1),
-        new(0.9f, 2000, true, 2, 1024, 35f, 4),
+        new(0.9f, 2000, true, 2, 1024, 35f, 1),
         new(1f, 4000, true, 4, 2048, 45f, 4),
-        new(1.1f, 6000, true, 4, 2048, 60f, 9),
+        new(1.1f, 6000, true, 4, 2048, 60f, 4),
         new(1.25f, 8000, true, 8, 3072, 80f, 9),
     ];
 

@@ -131,8 +131,7 @@ internal sealed partial class SceneFileLoader
         if (v.TryGetProperty("template", out var templateName))
         {
             if (t != typeof(SceneObject)) { error = "only fields of type SceneObject can hold a template"; return false; }
-            value = ResolveTemplate(templateName, null);
-            error = value is not null ? "" : templateName.ValueKind == JsonValueKind.String ? $"no template named '{templateName}'" : "a template is named by a string";
+            value = ResolveTemplate(templateName, out error);
             return value is not null;
         }
         if (!v.TryGetProperty("ref", out var refPath) || refPath.ValueKind != JsonValueKind.String)
@@ -171,22 +170,19 @@ internal sealed partial class SceneFileLoader
         return null;
     }
 
-    private SceneObject? ResolveTemplate(JsonElement name, string? where)
+    /// <summary>The template a file names; null with the reason (the caller adds where it was named).</summary>
+    private SceneObject? ResolveTemplate(JsonElement name, out string error)
     {
-        if (name.ValueKind != JsonValueKind.String)
-        {
-            // A field's own error names its place; only whole-object placements report here.
-            if (where is not null) _problems.Add($"{where}: a template is named by a string");
-            return null;
-        }
+        error = "";
+        if (name.ValueKind != JsonValueKind.String) { error = "a template is named by a string"; return null; }
         try
         {
             if (_runtime.Templates.TryGet(name.GetString()!, out var t)) return t;
-            if (where is not null) _problems.Add($"{where}: no template named '{name.GetString()}'");
+            error = $"no template named '{name.GetString()}'";
         }
         catch (SceneFileException e)
         {
-            _problems.Add($"{where ?? "a field"}: template '{name.GetString()}' is broken: {e.Message}");
+            error = $"template '{name.GetString()}' is broken: {e.Message}";
         }
         return null;
     }

@@ -79,8 +79,12 @@ internal sealed partial class SceneFileLoader
         SceneObject obj;
         if (json.TryGetProperty("template", out var templateName))
         {
-            var template = ResolveTemplate(templateName, $"object '{Join(parentPath, name ?? "?")}'");
-            if (template is null) return null;
+            var template = ResolveTemplate(templateName, out var why);
+            if (template is null)
+            {
+                _problems.Add($"object '{Join(parentPath, name ?? "?")}': {why}");
+                return null;
+            }
             obj = ObjectCloner.Clone(template, _scene, parent);
             if (name is not null) obj.Name = name;
         }

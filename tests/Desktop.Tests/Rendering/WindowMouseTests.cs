@@ -42,4 +42,20 @@ public sealed class WindowMouseTests
         Assert.False(probe.Held);
         Assert.True(probe.Axis <= 0.1f, $"Fire1 axis {probe.Axis} after release");
     }
+
+    [KeyboardFact]
+    public void QuickClick_BetweenTwoFrames_StillCounts()
+    {
+        const string title = "Desktop.Tests quick click";
+        using var w = new WindowFixture(title, input: true);
+        w.MainCamera();
+        w.Scene.CreateObject("Probe").AddComponent<FireProbe>();
+        void Frames()
+        {
+            for (var i = 0; i < 4; i++) Assert.True(w.Host.Frame());
+        }
+        Frames();
+        XDoTool.QuickClick(title, 1, Frames);
+        Assert.True(w.Runtime.Input.CursorCaptured, "a click shorter than a frame was lost: it did not capture the cursor");
+    }
 }

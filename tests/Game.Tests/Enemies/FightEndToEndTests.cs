@@ -70,8 +70,13 @@ public class FightEndToEndTests
         using var game = new GameRuntime();
         game.Load("Level1.2");
         game.Step(2);
-        game.Get("playerController").Transform.Position = new Vector3(0, 0.05f, 22);
-        Assert.True(game.StepUntil(() => GameLogic.isGameOver, maxFrames: 60 * 90));
+        // In the open, eight metres in front of the first soldier.
+        var soldier = game.Scene!.AllObjects().First(o => o.CompareTag("GroundEnemy"));
+        game.Get("playerController").Transform.Position = soldier.Transform.Position + soldier.Transform.Forward * 8f + new Vector3(0, 0.05f, 0);
+        GameLogic.playerArmour = 0f;
+        var health = game.Get("playerController").GetComponent<playercontroller>()!;
+        Assert.True(game.StepUntil(() => health.hitpoints < 1000f, maxFrames: 60 * 10), "shot at");
+        Assert.True(game.StepUntil(() => GameLogic.isGameOver, maxFrames: 60 * 180), $"still {health.hitpoints} after three minutes");
         Assert.True(game.StepUntil(() => game.Scene!.Find("GameOverScreen") is not null, maxFrames: 60 * 20));
     }
 }

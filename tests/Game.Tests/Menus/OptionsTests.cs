@@ -267,4 +267,17 @@ public class OptionsTests
         toggle.IsOn = true;
         Assert.True(game.Runtime.Ads.Enabled);
     }
+
+    [Theory]
+    [InlineData(0, 1, QOR_Options.NoFilteringNote)]
+    [InlineData(3, 1, "")]
+    [InlineData(0, 0, "")]
+    public void FilteringNote_SaysWhenTheQualityLeavesNothingToFilter(int quality, int filtering, string note)
+    {
+        using var game = new GameRuntime();
+        game.Runtime.Settings.SetInt(QORKeys.Quality, quality);
+        game.Runtime.Settings.SetInt(QORKeys.AnisoStropic, filtering);
+        var options = Menu(game);
+        Assert.Equal(note, options.AntiStropicNote!.Value);
+    }
 }

@@ -133,4 +133,22 @@ public class DestructibleTests
         Assert.Equal([150f], hurt.Hits);
         Assert.Equal([new Vector3(0, 0.3f, 0)], feedback.PlayerHurts);
     }
+
+    [Fact]
+    public void Vehicle_CountedByAPlacedBomb_StillBurnsWhenKnockedOutButCountsOnce()
+    {
+        using var f = new HazardField();
+        var vehicle = f.Place("Vehicle", new Vector3(0, 0, 10));
+        var damage = vehicle.GetComponent<VehicleDamage>()!;
+        GameLogic.APC = 1;
+        f.Step(2);
+
+        Assert.True(damage.Count.Count("APC"));
+        vehicle.SendMessage("VehicleHit");
+
+        Assert.Equal(0, GameLogic.APC);
+        Assert.False(damage.IsLive);
+        Assert.Equal("NoEffect", vehicle.Tag);
+        Assert.True(vehicle.Transform.Find("Fire")!.SceneObject.ActiveSelf);
+    }
 }

@@ -96,4 +96,20 @@ public class MineTests
         Assert.True(f.StepUntil(() => mine.IsDestroyed, 600));
         Assert.Equal(0, GameLogic.MinesInScene);
     }
+
+    [Fact]
+    public void Shot_ThenSteppedOn_TheDeadTriggerHurtsNobody()
+    {
+        var (f, mine, _) = Minefield();
+        using var _ = f;
+        var (player, hurt) = f.Walker(new Vector3(0, 0.05f, 0));
+        mine.SendMessage("Detonate");
+        f.Step();
+
+        player.Transform.Position = new Vector3(0, 0.05f, 5);
+        f.StepSeconds(0.5f);
+
+        Assert.Empty(hurt.Hits);
+        Assert.Equal(0, GameLogic.MinesInScene);
+    }
 }

@@ -73,6 +73,8 @@ public class SceneFileTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "post": { "ref": "Nowhere" } } ] } ] }""", "field 'post': no object at path 'Nowhere'")]
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "C", "components": [ { "type": "Guard", "corpse": { "template": "Ghost" } } ] } ] } ] }""", "object 'A/C', component 'Guard', field 'corpse': no template named 'Ghost'")]
     [InlineData("""{ "objects": [ { "name": "A", "positon": [0, 0, 0] } ] }""", "object 'A': unknown key 'positon'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "corpse": { "template": 5 } } ] } ] }""", "object 'A', component 'Guard', field 'corpse': a template is named by a string")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "C", "template": [] } ] } ] }""", "object 'A/C': a template is named by a string")]
     [InlineData("""{ "objects": [ { "name": "A" }, """, "not valid JSON")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "ParticleEmitter", "Bursts": null } ] } ] }""", "object 'A', component 'ParticleEmitter', field 'Bursts': null is not allowed")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "TouchButton", "Button": null } ] } ] }""", "object 'A', component 'TouchButton', field 'Button': null is not allowed")]

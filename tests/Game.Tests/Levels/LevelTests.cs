@@ -1,0 +1,116 @@
+using Game.bot;
+using Game.mission;
+using Game.Tests.Mission;
+using Platform.Core;
+using Platform.Physics;
+using Platform.UI;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The shipped levels: they load cleanly, every objective can be walked to, and the bot wins each one.</summary>
+[Collection(MissionStateCollection.Name)]
+public class LevelTests
+{
+    public static TheoryData<int> AllLevels => new() { 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    private static readonly string[] ObjectiveTags = ["Sniper", "GroundEnemy", "MachineGun", "Metal", "Agent", "Boss", "APC"];
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Level_LoadsAndRuns_WithNoWarningInTheLog(int level)
+    {
+        using var game = new GameRuntime();
+        game.Load($"Level1.{level}");
+        game.Step(30);
+        Assert.Empty(game.Runtime.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text));
+        Assert.True(game.Scene!.GetSystem<Platform.Navigation.NavGrid>().CellCount > 1000);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryObjective_CanBeReachedOnTheNavigation_FromThePlayersStart(int level)
+    {
+        using var game = new GameRuntime();
+        game.Load($"Level1.{level}");
+        game.Step(2);
+        var planner = new RoutePlanner(game.Scene!);
+        var start = game.Get("playerController").Transform.Position;
+        var legs = new List<RouteLeg>();
+        var objectives = game.Scene!.AllObjects().Where(o => Array.IndexOf(ObjectiveTags, o.Tag) >= 0).ToList();
+        Assert.NotEmpty(objectives);
+        var unreachable = new List<string>();
+        foreach (var o in objectives)
+        {
+            // The object's own body blocks the cells under it: standing beside it is reaching it.
+            var bounds = o.GetComponentInChildren<Collider>()!.Bounds;
+            var reach = MathF.Max(bounds.Size.X, bounds.Size.Z) / 2f + 1.2f;
+            if (!planner.Plan(start, o.Transform.Position, reach, legs)) unreachable.Add($"{o.Name} at {o.Transform.Position}");
+        }
+        Assert.Empty(unreachable);
+    }
+
+    [Fact]
+    public void TheTowerTop_IsReachedByItsLadder()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.1");
+        game.Step(2);
+        var planner = new RoutePlanner(game.Scene!);
+        var ladder = Assert.Single(planner.Ladders);
+        var start = game.Get("playerController").Transform.Position;
+        var top = game.Get("AmmoPickup1").Transform.Position;
+        var legs = new List<RouteLeg>();
+        Assert.False(planner.Walks(start, top, 1f));
+        Assert.True(planner.Plan(start, top, 1f, legs));
+        Assert.Contains(legs, l => l.IsClimb && l.Up && l.Ladder == ladder);
+    }
+
+    /// <summary>Game seconds each level may take the bot; a new player takes minutes.</summary>
+    public static TheoryData<int, float> Bounds => new()
+    {
+        { 1, 120 }, { 2, 240 }, { 3, 240 }, { 4, 180 }, { 5, 180 }, { 6, 300 }, { 7, 240 }, { 8, 300 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void TheBot_WinsTheLevel_WithinItsTimeBound(int level, float seconds)
+    {
+        using var game = new GameRuntime();
+        var (won, time, bot) = Autoplay.Play(game.Runtime, $"Level1.{level}", seconds);
+        Assert.NotNull(bot);
+        Assert.True(won, $"Level1.{level}: not won after {time:0} s ({bot!.Activity}); standing: {string.Join(", ", Autoplay.Standing(game.Runtime))}");
+        Assert.False(GameLogic.isGameOver);
+    }
+
+    [Fact]
+    public void ABotsWin_UnlocksTheNextCard_AsAPlayersWinDoes()
+    {
+        var folder = Directory.CreateTempSubdirectory("game-bot-").FullName;
+        try
+        {
+            using (var game = new GameRuntime(folder))
+            {
+                game.Load("MainMenu");
+                game.Step(2);
+                Play(game, 1).Press();
+                Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.1"));
+                game.Step(1);
+                Assert.NotNull(Autoplay.Attach(game.Runtime));
+                Assert.True(game.StepUntil(() => game.Scene!.Find("LevelCompleteScreen") is not null, maxFrames: 60 * 150));
+                Assert.Equal(1, game.Runtime.Settings.GetInt("level1:2"));
+                Assert.Equal(0, game.Runtime.Settings.GetInt("level1:3"));
+            }
+            using (var game = new GameRuntime(folder))
+            {
+                game.Load("MainMenu");
+                game.Step(2);
+                Assert.True(Play(game, 2).Interactable);
+                Assert.False(Play(game, 3).Interactable);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static Button Play(GameRuntime game, int card) =>
+        game.Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
+}
