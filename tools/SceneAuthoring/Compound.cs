@@ -2,7 +2,7 @@ namespace SceneAuthoring;
 
 /// <summary>
 /// Level 1.6: a walled compound with one gate and two corner towers; the commander walks a loop
-/// between his house and the barracks with five agents around him.
+/// between his house and the barracks with five agents around him; his bomb waits behind the house.
 /// </summary>
 internal static class Compound
 {
@@ -27,9 +27,11 @@ internal static class Compound
         l.Building("house", 0, 20);
         l.Building("barracks", -9, 6, 90);
         l.Building("hut", 10, 10);
+        // The bomb sits in the yard behind the commander's house.
+        l.Bomb(-8, 25);
         l.Structure("sandbags", -3, -4);
         l.Structure("sandbags", 3, -4);
-        l.Structure("truck", 8, 20, 90);
+        l.Structure("truck", -13, 22, 0);
         l.Pickup("ammo", 14, -4, l.Y(14, -4) + 3.2f);
         l.Pickup("grenade", -5, 0);
         l.Pickup("ammo", 5, 14);
@@ -44,6 +46,9 @@ internal static class Compound
         l.Enemy("Agent", 0, -2, 180, null, (0, -2), (-10, -4), (10, -4));
         l.Enemy("Agent", 12, 22, 200, null, (12, 22), (14, 4), (6, 24));
         l.Barrel(6, 5); l.Barrel(7, 6.2f);
+        // A sentry turret by the house watches the yard.
+        l.Turret(8, 24, 200);
+        l.Crate(12, 6); l.Crate(13.2f, 6.4f, 30);
         l.Pickup("crate", 4, -42);
         l.Woods(-48, -48, 48, 48, 35, 6, (0, 10, 28), (0, -42, 8), (0, -20, 6));
     }

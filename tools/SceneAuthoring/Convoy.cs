@@ -35,7 +35,8 @@ internal static class Convoy
         l.Rock(27, 28); l.Rock(33, 32);
         l.Enemy("Sniper", -30, 22, 150);
         l.Enemy("Sniper", 30, 30, 210);
-        l.Barrel(2.8f, 14); l.Barrel(3, 15.3f); l.Barrel(-2.4f, 29);
+        // Fuel drums left beside the vehicle: one shot sets both off, enough to stop it.
+        l.Barrel(2.2f, 19); l.Barrel(2.4f, 20.4f); l.Barrel(-2.4f, 29);
         l.Pickup("crate", -4, -46);
         l.Pickup("grenade", -6, 2);
         l.Woods(-48, -48, 48, 48, 45, 5, (0, 0, 9), (-30, 22, 7), (30, 30, 7));

@@ -58,6 +58,7 @@ internal static class Harbour
         l.Enemy("GroundEnemy", -26, 28, 180, null, (-26, 28), (-40, 26), (-30, 20));
         l.Enemy("GroundEnemy", 26, 20, 180, null, (26, 20), (40, 26), (36, 18));
         l.Barrel(-3, 14); l.Barrel(3, 14.5f); l.Barrel(-1.5f, 26);
+        l.Barrel(31.8f, 23.4f); l.Barrel(32.8f, 24.4f);
         l.Pickup("crate", -4, -44);
         // Two vehicles take four grenades or more: the lanes hold spares.
         l.Pickup("grenade", 20, -24);

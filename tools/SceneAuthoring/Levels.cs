@@ -19,7 +19,7 @@ internal static class Levels
             get
             {
                 if (_layout is not null) return _layout;
-                _layout = new Layout(Number);
+                _layout = new Layout(Number) { SpareLine = SpareLine(Objectives) };
                 Lay(_layout);
                 return _layout;
             }
@@ -49,9 +49,13 @@ internal static class Levels
         ["APC"] = "vehicles",
     };
 
-    private static string Banner(IReadOnlyList<string> objectives) => objectives.Count == 1
-        ? ObjectiveLines[objectives[0]]
-        : "Clear " + string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
+    /// <summary>The opening banner: every objective, then the hostage or bomb (<paramref name="spare"/>, its line's text) when the level has one.</summary>
+    private static string Banner(IReadOnlyList<string> objectives, string spare)
+    {
+        var clear = objectives.Count == 1 ? ObjectiveLines[objectives[0]]
+            : "Clear " + string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
+        return spare.Length == 0 ? clear : clear + ", then " + char.ToLowerInvariant(spare[0]) + spare[1..];
+    }
 
     private static readonly Level[] All =
     [
@@ -141,7 +145,7 @@ internal static class Levels
         for (var n = 1; n <= 5; n++)
         {
             var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
-            var text = objective is null ? "" : ObjectiveLines[objective];
+            var text = objective is not null ? ObjectiveLines[objective] : n == level.Layout.SpareLine ? level.Layout.SpareText : "";
             lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
             lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
         }
@@ -163,7 +167,7 @@ internal static class Levels
         {
             Obj("damagetexture", [Stretch(), C("RawImage", ("Color", "#B0101080"), ("RaycastTarget", false))]),
             Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
-            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives), level.Objectives.Length > 2 ? 22 : 26)],
+            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives, level.Layout.SpareText), level.Objectives.Length > 2 || level.Layout.SpareText.Length > 0 ? 22 : 26)],
                 extra: [C("Animator", ("Controller", "objective"))]),
             // Written from the bindings when shown.
             Label("UserManual", Rect(0.5f, 0.5f, 0, 130, 1160, 110), "", 17, enabled: false),
@@ -203,6 +207,13 @@ internal static class Levels
         foreach (var o in objectives)
             if (!lines.ContainsKey(o) && free.MoveNext()) lines[o] = free.Current;
         return lines;
+    }
+
+    /// <summary>The first objective line the listed objectives leave free: the hostage's or the bomb's.</summary>
+    private static int SpareLine(string[] objectives)
+    {
+        var used = LineNumbers(objectives).Values.ToHashSet();
+        return Enumerable.Range(1, 5).FirstOrDefault(n => !used.Contains(n));
     }
 
     private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size, bool blocksWhenHidden = true) =>

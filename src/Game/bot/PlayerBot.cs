@@ -40,7 +40,9 @@ public class PlayerBot : Behaviour
     private readonly ScriptedInputSource _input = new();
     private readonly HashSet<SceneObject> _known = new();
     private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
-    private readonly List<SceneObject> _scratch = new();
+    private readonly List<SceneObject> _candidates = new();
+    private readonly List<SceneObject> _pickupCandidates = new();
+    private float _relistAt;
     private readonly List<Vector3> _explore = new();
     private readonly List<RouteLeg> _legs = new();
     private readonly List<Vector3> _corners = new();
@@ -52,6 +54,8 @@ public class PlayerBot : Behaviour
     private Text? _ammoText;
     private Text? _grenadeText;
     private readonly HashSet<SceneObject> _pickups = new();
+    private readonly HashSet<SceneObject> _rescues = new();
+    private readonly HashSet<SceneObject> _reached = new();
     private float _throwAt;
     private float _throwUntil;
     private SceneObject? _clearMessage;
@@ -115,9 +119,10 @@ public class PlayerBot : Behaviour
         var target = Nearest(visibleOnly: true);
         if (target is not null && NeedsBlast(target) && Grenades() == 0)
         {
-            // Bullets do nothing to armour: come back with grenades.
-            _ignoredUntil[target] = Time.LevelTime + 20f;
-            target = Nearest(visibleOnly: true);
+            // Bullets do nothing to armour: a barrel beside it will do, else come back with grenades.
+            var barrel = BarrelBeside(target);
+            if (barrel is null) _ignoredUntil[target] = Time.LevelTime + 20f;
+            target = barrel ?? Nearest(visibleOnly: true);
         }
         if (Time.LevelTime < _throwUntil) KeepThrowing();
         else if (target is not null && NeedsBlast(target) && !_climbing) Throw(target);
@@ -134,7 +139,9 @@ public class PlayerBot : Behaviour
             else
             {
                 var goal = Nearest(visibleOnly: false);
+                var rescue = NextRescue();
                 if (goal is not null) GoTo(goal.Transform.Position, goal, "closing in on " + goal.Name);
+                else if (rescue is not null) GoTo(rescue.Transform.Position, rescue, "reaching the " + rescue.Name.ToLowerInvariant());
                 else if (NextExplorePoint() is { } point) GoTo(point, null, "looking for the objectives");
                 else
                 {
@@ -163,15 +170,22 @@ public class PlayerBot : Behaviour
     {
         _known.RemoveWhere(o => !o.ActiveInHierarchy || o.IsDestroyed || !IsObjective(o));
         _pickups.RemoveWhere(o => !o.ActiveInHierarchy || o.IsDestroyed);
-        foreach (var o in Scene!.AllObjects())
-            if (IsPickup(o) && !_pickups.Contains(o) && o.ActiveInHierarchy && Sees(o, cone: true)) _pickups.Add(o);
-        foreach (var tag in ObjectiveTags)
+        // What there is to look at changes slowly (things switched on, pick-ups taken): list it once a second.
+        if (Time.LevelTime >= _relistAt)
         {
-            _scratch.Clear();
-            Scene!.FindAllWithTag(tag, _scratch);
-            foreach (var o in _scratch)
-                if (!_known.Contains(o) && Sees(o, cone: true)) _known.Add(o);
+            _relistAt = Time.LevelTime + 1f;
+            _candidates.Clear();
+            foreach (var tag in ObjectiveTags) Scene!.FindAllWithTag(tag, _candidates);
+            _pickupCandidates.Clear();
+            foreach (var o in Scene!.AllObjects())
+                if ((IsPickup(o) || IsRescue(o) || o.Name.StartsWith("Barrel", StringComparison.Ordinal)) && o.ActiveInHierarchy) _pickupCandidates.Add(o);
         }
+        foreach (var o in _pickupCandidates)
+            if (IsRescue(o) && !_reached.Contains(o) && !_rescues.Contains(o) && Sees(o, cone: true)) _rescues.Add(o);
+        foreach (var o in _pickupCandidates)
+            if (IsPickup(o) && !_pickups.Contains(o) && o.ActiveInHierarchy && !o.IsDestroyed && Sees(o, cone: true)) _pickups.Add(o);
+        foreach (var o in _candidates)
+            if (!_known.Contains(o) && o.ActiveInHierarchy && !o.IsDestroyed && IsObjective(o) && Sees(o, cone: true)) _known.Add(o);
     }
 
     private static bool IsObjective(SceneObject o) => Array.IndexOf(ObjectiveTags, o.Tag) >= 0;
@@ -179,10 +193,36 @@ public class PlayerBot : Behaviour
     private static bool IsPickup(SceneObject o) =>
         o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadePickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadeCrate", StringComparison.Ordinal);
 
+    /// <summary>The hostage and the bomb: reached, not shot.</summary>
+    private static bool IsRescue(SceneObject o) => o.Name is "Hostage" or "Bomb";
+
     private static bool IsGrenades(SceneObject o) => !o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal);
 
     /// <summary>Armoured vehicles only give way to blasts.</summary>
     private static bool NeedsBlast(SceneObject o) => o.Tag == "APC";
+
+    /// <summary>The nearest hostage or bomb seen and not yet reached; standing at it counts as reaching it.</summary>
+    private SceneObject? NextRescue()
+    {
+        SceneObject? best = null;
+        foreach (var o in _rescues)
+        {
+            if (Flat(o.Transform.Position - _player!.Transform.Position).Length() < 1.2f) { _reached.Add(o); continue; }
+            if (best is null || Distance(o) < Distance(best)) best = o;
+        }
+        _rescues.ExceptWith(_reached);
+        return best;
+    }
+
+    /// <summary>A barrel in sight close enough to the target that its blast reaches it, while the bot stands clear of it.</summary>
+    private SceneObject? BarrelBeside(SceneObject target)
+    {
+        foreach (var o in _pickupCandidates)
+            if (o.Name.StartsWith("Barrel", StringComparison.Ordinal) && o.ActiveInHierarchy && !o.IsDestroyed
+                && Vector3.Distance(o.Transform.Position, target.Transform.Position) < 4.5f && Distance(o) > 8f && Sees(o, cone: false))
+                return o;
+        return null;
+    }
 
     /// <summary>A pick-up worth the walk: grenades while armour is still about, ammunition when running low.</summary>
     private SceneObject? WantedPickup()

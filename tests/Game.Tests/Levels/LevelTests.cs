@@ -36,14 +36,15 @@ public class LevelTests
         var planner = new RoutePlanner(game.Scene!);
         var start = game.Get("playerController").Transform.Position;
         var legs = new List<RouteLeg>();
-        var objectives = game.Scene!.AllObjects().Where(o => Array.IndexOf(ObjectiveTags, o.Tag) >= 0).ToList();
+        var objectives = game.Scene!.AllObjects().Where(o => Array.IndexOf(ObjectiveTags, o.Tag) >= 0 || o.Name is "Hostage" or "Bomb").ToList();
         Assert.NotEmpty(objectives);
         var unreachable = new List<string>();
         foreach (var o in objectives)
         {
-            // The object's own body blocks the cells under it: standing beside it is reaching it.
+            // The object's own body blocks the cells under it: standing beside it is reaching it
+            // (the hostage and the bomb are reached by walking into their zone, a metre round them).
             var bounds = o.GetComponentInChildren<Collider>()!.Bounds;
-            var reach = MathF.Max(bounds.Size.X, bounds.Size.Z) / 2f + 1.2f;
+            var reach = o.Name is "Hostage" or "Bomb" ? 1.2f : MathF.Max(bounds.Size.X, bounds.Size.Z) / 2f + 1.2f;
             if (!planner.Plan(start, o.Transform.Position, reach, legs)) unreachable.Add($"{o.Name} at {o.Transform.Position}");
         }
         Assert.Empty(unreachable);
@@ -68,7 +69,7 @@ public class LevelTests
     /// <summary>Game seconds each level may take the bot; a new player takes minutes.</summary>
     public static TheoryData<int, float> Bounds => new()
     {
-        { 1, 120 }, { 2, 240 }, { 3, 240 }, { 4, 180 }, { 5, 180 }, { 6, 300 }, { 7, 240 }, { 8, 300 },
+        { 1, 120 }, { 2, 240 }, { 3, 240 }, { 4, 300 }, { 5, 240 }, { 6, 240 }, { 7, 240 }, { 8, 300 },
     };
 
     [Theory]
