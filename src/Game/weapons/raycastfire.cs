@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.world;
 using Platform.Core;
 using Platform.Perception;
 using Platform.Physics;
@@ -7,7 +8,7 @@ namespace Game.weapons;
 
 /// <summary>
 /// The player's shared hit-scan: the drawn weapon writes its shot values here and calls
-/// <see cref="fire"/>. Each ray pushes what it hits, sends "Damage" upwards, sets off a mine's
+/// <see cref="fire"/>. Each ray pushes what it hits, sends where it struck and "Damage" upwards, sets off a mine's
 /// trigger, leaves the impact of the surface's tag and, on an enemy, lets more enemies hear the player.
 /// </summary>
 public class raycastfire : Behaviour
@@ -57,6 +58,7 @@ public class raycastfire : Behaviour
         if (!landed) return;
         hit.Rigidbody?.AddForceAtPosition(force * forward, hit.Point, ForceMode.Force);
         var target = hit.SceneObject!;
+        target.SendMessageUpwards(Blast.HitPointMessage, hit.Point);
         target.SendMessageUpwards("Damage", damage);
         if (hit.Collider!.SceneObject.Name == "MineRadiusCollider")
             target.Transform.Parent?.SceneObject.SendMessage("Detonate");
@@ -73,6 +75,7 @@ public class raycastfire : Behaviour
         if (!Cast(MeleeSpread, MeleeRange, out var hit)) return;
         hit.Rigidbody?.AddForceAtPosition(MeleeForce * forward, hit.Point, ForceMode.Force);
         var target = hit.SceneObject!;
+        target.SendMessageUpwards(Blast.HitPointMessage, hit.Point);
         target.SendMessageUpwards("Damage", MeleeDamage);
         PlaceImpact(ImpactTable.ForMelee(target.Tag), hit);
     }
