@@ -16,6 +16,7 @@ internal sealed class Layout
     private readonly List<JsonObject> _cast = new();
     private readonly List<JsonObject> _routes = new();
     private readonly List<JsonObject> _pickups = new();
+    private readonly List<(string Kind, Vector3 At)> _conditions = new();
     private readonly Dictionary<string, int> _counts = new();
     private readonly Dictionary<string, int> _names = new();
 
@@ -29,10 +30,6 @@ internal sealed class Layout
     public TerrainSpec Ground { get; }
     public Vector3 Start { get; private set; }
     public float StartYaw { get; private set; }
-    /// <summary>The objective line the hostage or the bomb ticks, and its text ("" when the level has neither).</summary>
-    public int SpareLine { get; init; }
-    public string SpareText { get; private set; } = "";
-
     public float FogStart { get; private set; } = 40f;
     public float FogEnd { get; private set; } = 150f;
 
@@ -48,6 +45,8 @@ internal sealed class Layout
     public IEnumerable<JsonObject> CastObjects => _cast;
     public IEnumerable<JsonObject> Routes => _routes;
     public IEnumerable<JsonObject> Pickups => _pickups;
+    /// <summary>The hostage and the bomb, in the order placed; the scene gives each its objective line.</summary>
+    public IReadOnlyList<(string Kind, Vector3 At)> Conditions => _conditions;
 
     /// <summary>Targets placed per objective tag.</summary>
     public IReadOnlyDictionary<string, int> Counts => _counts;
@@ -209,19 +208,23 @@ internal sealed class Layout
     public void Pickup(string kind, float x, float z, float? y = null) =>
         _pickups.Add(Cast.Pickup(Next(kind switch { "grenade" => "GrenadePickup", "crate" => "GrenadeCrate", _ => "AmmoPickup" }), kind, new Vector3(x, y ?? Y(x, z), z)));
 
-    /// <summary>The hostage, sitting where reaching him rescues him.</summary>
-    public void Hostage(float x, float z, float yaw = 0f)
-    {
-        _pickups.Add(WorldProps.Hostage([x, Y(x, z), z], SpareLine, yaw));
-        SpareText = "Rescue the hostage";
-    }
+    /// <summary>The hostage to reach, sitting on the ground or on a floor at <paramref name="y"/>.</summary>
+    public void Hostage(float x, float z, float? y = null) => _conditions.Add(("Hostage", new Vector3(x, y ?? Y(x, z), z)));
 
-    /// <summary>The bomb, defused by reaching it.</summary>
-    public void Bomb(float x, float z, float yaw = 0f)
-    {
-        _pickups.Add(WorldProps.Bomb([x, Y(x, z) + 0.15f, z], SpareLine, yaw));
-        SpareText = "Defuse the bomb";
-    }
+    /// <summary>The bomb to defuse, lying on the ground or on a floor at <paramref name="y"/>.</summary>
+    public void Bomb(float x, float z, float? y = null) => _conditions.Add(("Bomb", new Vector3(x, (y ?? Y(x, z)) + 0.2f, z)));
+
+    /// <summary>A sliding door the player opens with the use key, in a doorway of a wall along X (turned by <paramref name="yaw"/>).</summary>
+    public void Door(float x, float z, float yaw = 0f) => _world.Add(WorldProps.Door(Next("Door"), [x, Y(x, z), z], yaw));
+
+    /// <summary>A sentry turret on the ground, looking along <paramref name="yaw"/>.</summary>
+    public void Turret(float x, float z, float yaw = 180f) => _world.Add(WorldProps.Turret(Next("Turret"), [x, Y(x, z), z], yaw));
+
+    /// <summary>A flickering lamp that breaks when shot, <paramref name="height"/> above the ground.</summary>
+    public void Lamp(float x, float z, float height) => _world.Add(WorldProps.Lamp(Next("Lamp"), [x, Y(x, z) + height, z]));
+
+    /// <summary>A wooden crate that breaks when shot or blown up, knocking loose things about.</summary>
+    public void Crate(float x, float z, float yaw = 0f) => _world.Add(WorldProps.Crate(Next("Crate"), [x, Y(x, z), z], yaw));
 
     /// <summary>An explosive barrel standing on the ground.</summary>
     public void Barrel(float x, float z) => _world.Add(Hazards.Barrel(Next("Barrel"), [x, Y(x, z), z]));

@@ -3,7 +3,7 @@ namespace SceneAuthoring;
 /// <summary>
 /// Level 1.4: a walled-in yard in the woods and the safe house in it: a front hall, two rooms,
 /// doors between them and windows out, a ladder to the flat roof. Two machine-gun nests in the
-/// yard cover the gate; four agents keep the house and the hostage in its back room.
+/// yard cover the gate; four agents keep the house, and the hostage sits in its back room.
 /// </summary>
 internal static class SafeHouse
 {
@@ -35,9 +35,14 @@ internal static class SafeHouse
         l.Enemy("Agent", 14, 6, 180, null, (14, 6), (18, 20), (10, 24));
         l.Enemy("Agent", -3.5f, 16, 180, null, (-3.5f, 16), (-4, 11));
         l.Enemy("Agent", 3.5f, 16, 180, null, (3.5f, 16), (4, 11));
-        // The hostage is held in the back right room, behind the agents.
-        l.Hostage(4.5f, 18.5f, 200);
         l.Barrel(-10.5f, 2); l.Barrel(10.5f, 2.5f);
+        // The hostage is held in the back left room; the back door slides open with the use key.
+        l.Hostage(-5, 18.5f);
+        l.Door(4, 20);
+        l.Lamp(-3.5f, 10.5f, 2.8f);
+        l.Lamp(3.5f, 10.5f, 2.8f);
+        l.Lamp(-3.5f, 17, 2.8f);
+        l.Crate(-17, 12); l.Crate(-16.2f, 13.4f, 20); l.Crate(17, 18);
         l.Pickup("crate", -4, -42);
         l.Woods(-48, -48, 48, 48, 80, 4, (0, 8, 28), (0, -42, 8), (0, -25, 4));
     }

@@ -25,7 +25,7 @@ internal static class WorldProps
 
     // ---- what the levels place ----
 
-    /// <summary>A sliding door in a 1.6 m opening of a wall running along X; it slides 1.3 m sideways.</summary>
+    /// <summary>A sliding door in a 1.4 m doorway of a wall running along X; it slides 1.3 m sideways.</summary>
     public static JsonObject Door(string name, float[] position, float yaw = 0) => Place("Door", name, position, yaw);
 
     public static JsonObject Crate(string name, float[] position, float yaw = 0) => Place("BreakableCrate", name, position, yaw);
@@ -77,10 +77,10 @@ internal static class WorldProps
         ],
         [
             Obj("ActionSound", [C("AudioSource", ("SpatialBlend", 1f), ("MaxDistance", 30f))]),
-            Block("PostLeft", [-0.9f, 1.3f, 0], [0.2f, 2.6f, 0.3f], "concrete", "concrete"),
-            Block("PostRight", [0.9f, 1.3f, 0], [0.2f, 2.6f, 0.3f], "concrete", "concrete"),
-            Block("Lintel", [0, 2.7f, 0], [2f, 0.2f, 0.3f], "concrete", "concrete"),
-            Block("Leaf", [0, 1.2f, 0.05f], [1.5f, 2.4f, 0.08f], "paintedmetal", "metal"),
+            // Posts just inside a 1.4 m doorway; the leaf slides into the wall beside it.
+            Block("PostLeft", [-0.65f, 1.15f, 0], [0.1f, 2.3f, 0.32f], "paintedmetal", "metal"),
+            Block("PostRight", [0.65f, 1.15f, 0], [0.1f, 2.3f, 0.32f], "paintedmetal", "metal"),
+            Block("Leaf", [0, 1.15f, 0], [1.25f, 2.3f, 0.08f], "paintedmetal", "metal"),
         ]).OnLayer(IgnoreRaycast);
 
     private static JsonObject BreakableCrateTemplate() =>
@@ -101,6 +101,7 @@ internal static class WorldProps
             C("MeshRenderer", ("Mesh", "sphere"), ("Material", "glow")),
         ], tag: "glass", scale: [0.3f, 0.3f, 0.3f]);
 
+    // 2 a shot rather than the gun's 5: a player caught in the open loses 40 a second and can reach cover.
     private static JsonObject TurretTemplate() =>
         Obj("Turret", [C("BoxCollider", ("Size", V(1, 0.8f, 1)), ("Center", V(0, 0.4f, 0)))],
         [
@@ -118,18 +119,19 @@ internal static class WorldProps
         ], tag: "metal");
 
     private static JsonObject HostageTemplate() =>
-        Obj("Hostage", [C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.2f), ("Center", V(0, 0.6f, 0)))],
+        Obj("Hostage", [C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.2f), ("Center", V(0, 0.6f, 0))), C("RadarMarker", ("Color", "#40E070"), ("Size", 12f))],
         [
             ModelChild("model.hostage"),
-            Obj("HostageCollider", [C("BoxCollider", ("Size", V(2.5f, 2f, 2.5f)), ("Center", V(0, 1, 0)), ("IsTrigger", true)), C("TriggerDetection")]).OnLayer(IgnoreRaycast),
+            Obj("HostageCollider", [C("BoxCollider", ("Size", V(4f, 2f, 4f)), ("Center", V(0, 1, 0)), ("IsTrigger", true)), C("TriggerDetection")]).OnLayer(IgnoreRaycast),
         ], tag: "flesh");
 
-    // A 0.6 x 0.4 x 0.4 charge; its trigger, in the charge's own units, reaches a metre around it.
+    // A 0.6 x 0.4 x 0.4 charge; its trigger, in the charge's own units, reaches about two metres around it.
     private static JsonObject BombTemplate() =>
         Obj("Bomb",
         [
-            C("BoxCollider", ("Size", V(3.6f, 4f, 5f)), ("IsTrigger", true)),
+            C("BoxCollider", ("Size", V(6.5f, 5f, 10f)), ("IsTrigger", true)),
             C("TriggerDetection"),
+            C("RadarMarker", ("Color", "#40E070"), ("Size", 12f)),
             C("MeshRenderer", ("Mesh", "cube"), ("Material", "bomb")),
             C("Light", ("Type", "Point"), ("Color", "#FF3020"), ("Intensity", 0.8f), ("Range", 3f)),
             C("Lightflicker", ("minFlickerIntensity", 0.2f), ("maxFlickerIntensity", 1.2f)),

@@ -39,6 +39,9 @@ public class TriggerDetection : Behaviour
 
     private void TickLine()
     {
+        // Reached: its radar marker (on the bomb, or on the hostage above the zone) goes.
+        if ((GetComponent<Platform.Overlays.RadarMarker>() ?? SceneObject.Transform.Parent?.SceneObject.GetComponent<Platform.Overlays.RadarMarker>()) is { } marker)
+            marker.Enabled = false;
         if (objectiveLine is < 1 or > 5) return;
         Scene!.Find("GameObjectiveUI")?.GetComponent<GameObjectiveUI>()?.CurrentObjectiveStatus($"Objectiv{objectiveLine}", $"ObjectiveImage{objectiveLine}");
     }
