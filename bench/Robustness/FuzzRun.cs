@@ -5,7 +5,8 @@ namespace Bench.Robustness;
 
 /// <summary>
 /// The scene fuzzer of the test suite, for as many cases as asked:
-/// <c>dotnet run -c Release --project bench -- fuzz [seed] [cases] [first case]</c>. Prints every failing case
+/// <c>dotnet run -c Release --project bench -- fuzz [seed] [cases] [first case] [--verbose]</c>
+/// (--verbose names each case before it runs, to find one that never ends). Prints every failing case
 /// (seed, case number, file, damage) so the test suite's runner can replay it.
 /// </summary>
 public static class FuzzRun
@@ -15,6 +16,7 @@ public static class FuzzRun
         var seed = args.Length > 0 ? int.Parse(args[0]) : Environment.TickCount;
         var cases = args.Length > 1 ? int.Parse(args[1]) : 5000;
         var first = args.Length > 2 ? int.Parse(args[2]) : 0;
+        var verbose = args.Contains("--verbose");
         var content = FindContent();
         Console.WriteLine($"fuzzing {content} with seed {seed}, {cases} cases");
         using var fuzz = new SceneFuzz(content);
@@ -23,6 +25,11 @@ public static class FuzzRun
         for (var i = first; i < first + cases; i++)
         {
             var started = clock.Elapsed;
+            if (verbose)
+            {
+                var (file, mutation) = fuzz.Damage(seed, i);
+                Console.WriteLine($"case {i}: {file}: {mutation.Kind}: {mutation.Description}");
+            }
             if (fuzz.RunCase(seed, i) is { } failure)
             {
                 failures++;

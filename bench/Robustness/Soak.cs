@@ -10,12 +10,13 @@ using Platform.Rendering;
 namespace Bench.Robustness;
 
 /// <summary>
-/// Plays every level in turn in one process for a long time with scripted input, sampling the
+/// Plays every level in turn in one process for a long time with the player bot (or scripted
+/// input with --scripted), sampling the
 /// managed heap and resident memory, then prints the curve and a verdict: resident memory at the
 /// end within 10 % of its value after the first level, and nothing logged at warning level or
 /// above (the missing audio device's line aside).
-/// <c>dotnet run -c Release --project bench -- soak [minutes=20] [--window]</c>; with --window
-/// (and a display) every frame is drawn too.
+/// <c>dotnet run -c Release --project bench -- soak [minutes=20] [--window] [--scripted]</c>; with
+/// --window (and a display) every frame is drawn too.
 /// </summary>
 public static class Soak
 {
@@ -25,6 +26,7 @@ public static class Soak
     {
         var minutes = args.Length > 0 && double.TryParse(args[0], CultureInfo.InvariantCulture, out var m) ? m : 20;
         var windowed = args.Contains("--window") && DisplayProbe.HasDisplay(out _);
+        var scripted = args.Contains("--scripted");
         var total = TimeSpan.FromMinutes(minutes);
         var slice = total / (Levels.Length * 2);
         var settings = Directory.CreateTempSubdirectory("soak-settings-").FullName;
@@ -49,13 +51,13 @@ public static class Soak
         RenderingAssets.RegisterDefaults(runtime.Assets);
         GameSetup.Configure(runtime);
         var input = new ScriptedInputSource();
-        runtime.Input.AddSource(input);
+        if (scripted) runtime.Input.AddSource(input);
         using var host = windowed
             ? new DesktopHost(runtime, new WindowOptions { Width = 1280, Height = 720, Msaa = 0, VSync = false, FrameCap = 0, Audio = false, Input = false })
             : null;
         host?.Open();
 
-        Console.WriteLine($"soak: {minutes} min, {(windowed ? "drawn" : "headless")}, {slice.TotalSeconds:F0} s per level");
+        Console.WriteLine($"soak: {minutes} min, {(windowed ? "drawn" : "headless")}, {(scripted ? "scripted input" : "the player bot")}, {slice.TotalSeconds:F0} s per level");
         Console.WriteLine("   time  level       frames  time scale  player at            managed MB  resident MB");
         var clock = Stopwatch.StartNew();
         var nextSample = TimeSpan.Zero;
@@ -67,7 +69,7 @@ public static class Soak
         {
             var level = Levels[turn % Levels.Length];
             if (turn == 1) baseline = Resident();
-            if (runtime.Scenes.LoadScene(level) is null)
+            if (!Start(runtime, level, scripted))
             {
                 Console.WriteLine($"  {level} did not load: {runtime.Scenes.LastError}");
                 return 1;
@@ -81,9 +83,9 @@ public static class Soak
                 {
                     restarts++;
                     levelFrames = 0;
-                    runtime.Scenes.LoadScene(level);
+                    Start(runtime, level, scripted);
                 }
-                ScriptedPlayer.Drive(input, frames);
+                if (scripted) ScriptedPlayer.Drive(input, frames);
                 if (host is not null) host.Frame();
                 else HeadlessLoop.Step(runtime, 1);
                 frames++;
@@ -100,6 +102,14 @@ public static class Soak
         Console.WriteLine(warnings.Count == 0 ? "no warnings" : $"{warnings.Count} warning(s):\n  " + string.Join("\n  ", warnings.Distinct().Take(30)));
         try { Directory.Delete(settings, recursive: true); } catch (IOException) { }
         return flat && warnings.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Loads the level and, unless input is scripted, puts the bot in it.</summary>
+    private static bool Start(Runtime runtime, string level, bool scripted)
+    {
+        if (runtime.Scenes.LoadScene(level) is null) return false;
+        if (!scripted) Game.bot.Autoplay.Attach(runtime);
+        return true;
     }
 
     private static string PlayerAt(Runtime runtime)

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
+    private long _lastFrameStart;
     private FontBook? _fonts;
 
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
@@ -51,6 +52,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>When set, every frame's duration in milliseconds (from one frame's start to the next) is added to it.</summary>
+    public List<double>? FrameTimes { get; set; }
 
     /// <summary>How long after the process started the first frame was on screen; zero until then.</summary>
     public TimeSpan FirstFrameAfter { get; private set; }
@@ -109,6 +113,10 @@ public sealed class DesktopHost : IDisposable
     public bool Frame()
     {
         if (!IsOpen || Raylib.WindowShouldClose() || _runtime.QuitRequested) return false;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (FrameTimes is not null && _lastFrameStart != 0)
+            FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalMilliseconds);
+        _lastFrameStart = now;
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;
         _runtime.Update(dt);

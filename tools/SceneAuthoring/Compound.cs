@@ -2,8 +2,7 @@ namespace SceneAuthoring;
 
 /// <summary>
 /// Level 1.6: a walled compound with one gate and two corner towers; the commander walks a loop
-/// between his house and the barracks with five agents around him; the bomb lies in the hut and a
-/// sentry turret by the house watches the yard.
+/// between his house and the barracks with five agents around him; his bomb waits behind the house.
 /// </summary>
 internal static class Compound
 {
@@ -28,6 +27,8 @@ internal static class Compound
         l.Building("house", 0, 20);
         l.Building("barracks", -9, 6, 90);
         l.Building("hut", 10, 10);
+        // The bomb sits in the yard behind the commander's house.
+        l.Bomb(-8, 25);
         l.Structure("sandbags", -3, -4);
         l.Structure("sandbags", 3, -4);
         l.Structure("truck", -13, 22, 0);
@@ -45,9 +46,8 @@ internal static class Compound
         l.Enemy("Agent", 0, -2, 180, null, (0, -2), (-10, -4), (10, -4));
         l.Enemy("Agent", 12, 22, 200, null, (12, 22), (14, 4), (6, 24));
         l.Barrel(6, 5); l.Barrel(7, 6.2f);
-        // The bomb is in the hut; a sentry turret by the house watches the yard.
-        l.Bomb(10, 10.8f);
-        l.Turret(-7, 22, 160);
+        // A sentry turret by the house watches the yard.
+        l.Turret(8, 24, 200);
         l.Crate(12, 6); l.Crate(13.2f, 6.4f, 30);
         l.Pickup("crate", 4, -42);
         l.Woods(-48, -48, 48, 48, 35, 6, (0, 10, 28), (0, -42, 8), (0, -20, 6));

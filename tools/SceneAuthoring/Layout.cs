@@ -16,7 +16,6 @@ internal sealed class Layout
     private readonly List<JsonObject> _cast = new();
     private readonly List<JsonObject> _routes = new();
     private readonly List<JsonObject> _pickups = new();
-    private readonly List<(string Kind, Vector3 At)> _conditions = new();
     private readonly Dictionary<string, int> _counts = new();
     private readonly Dictionary<string, int> _names = new();
 
@@ -30,6 +29,10 @@ internal sealed class Layout
     public TerrainSpec Ground { get; }
     public Vector3 Start { get; private set; }
     public float StartYaw { get; private set; }
+    /// <summary>The objective line the hostage or the bomb ticks, and its text ("" when the level has neither).</summary>
+    public int SpareLine { get; init; }
+    public string SpareText { get; private set; } = "";
+
     public float FogStart { get; private set; } = 40f;
     public float FogEnd { get; private set; } = 150f;
 
@@ -45,8 +48,6 @@ internal sealed class Layout
     public IEnumerable<JsonObject> CastObjects => _cast;
     public IEnumerable<JsonObject> Routes => _routes;
     public IEnumerable<JsonObject> Pickups => _pickups;
-    /// <summary>The hostage and the bomb, in the order placed; the scene gives each its objective line.</summary>
-    public IReadOnlyList<(string Kind, Vector3 At)> Conditions => _conditions;
 
     /// <summary>Targets placed per objective tag.</summary>
     public IReadOnlyDictionary<string, int> Counts => _counts;
@@ -78,8 +79,8 @@ internal sealed class Layout
         var half = Ground.Half;
         var tiles = new List<JsonObject>();
         for (var iz = 0; iz < Ground.Tiles; iz++)
-        for (var ix = 0; ix < Ground.Tiles; ix++)
-            if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
+            for (var ix = 0; ix < Ground.Tiles; ix++)
+                if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
         _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted"))], tiles));
         var north = float.IsNaN(seaFrom) ? half : seaFrom;
         var depth = north + half;
@@ -212,11 +213,19 @@ internal sealed class Layout
     public void Pickup(string kind, float x, float z, float? y = null) =>
         _pickups.Add(Cast.Pickup(Next(kind switch { "grenade" => "GrenadePickup", "crate" => "GrenadeCrate", _ => "AmmoPickup" }), kind, new Vector3(x, y ?? Y(x, z), z)));
 
-    /// <summary>The hostage to reach, sitting on the ground or on a floor at <paramref name="y"/>.</summary>
-    public void Hostage(float x, float z, float? y = null) => _conditions.Add(("Hostage", new Vector3(x, y ?? Y(x, z), z)));
+    /// <summary>The hostage, sitting where reaching him rescues him.</summary>
+    public void Hostage(float x, float z, float yaw = 0f)
+    {
+        _pickups.Add(WorldProps.Hostage([x, Y(x, z), z], SpareLine, yaw));
+        SpareText = "Rescue the hostage";
+    }
 
-    /// <summary>The bomb to defuse, lying on the ground or on a floor at <paramref name="y"/>.</summary>
-    public void Bomb(float x, float z, float? y = null) => _conditions.Add(("Bomb", new Vector3(x, (y ?? Y(x, z)) + 0.2f, z)));
+    /// <summary>The bomb, defused by reaching it.</summary>
+    public void Bomb(float x, float z, float yaw = 0f)
+    {
+        _pickups.Add(WorldProps.Bomb([x, Y(x, z) + 0.15f, z], SpareLine, yaw));
+        SpareText = "Defuse the bomb";
+    }
 
     /// <summary>A sliding door the player opens with the use key, in a doorway of a wall along X (turned by <paramref name="yaw"/>).</summary>
     public void Door(float x, float z, float yaw = 0f) => _world.Add(WorldProps.Door(Next("Door"), [x, Y(x, z), z], yaw));

@@ -19,7 +19,7 @@ internal static class Levels
             get
             {
                 if (_layout is not null) return _layout;
-                _layout = new Layout(Number);
+                _layout = new Layout(Number) { SpareLine = SpareLine(Objectives) };
                 Lay(_layout);
                 return _layout;
             }
@@ -35,8 +35,6 @@ internal static class Levels
         ["Boss"] = "Defeat the commander",
         ["MachineGun"] = "Destroy the machine-gun nests",
         ["APC"] = "Knock out the armoured vehicles",
-        ["Hostage"] = "Reach the hostage",
-        ["Bomb"] = "Find and defuse the bomb",
     };
 
     /// <summary>Short names for the opening banner of a level with several objectives: it names them all.</summary>
@@ -49,23 +47,15 @@ internal static class Levels
         ["Boss"] = "the commander",
         ["MachineGun"] = "gun nests",
         ["APC"] = "vehicles",
-        ["Hostage"] = "rescue the hostage",
-        ["Bomb"] = "defuse the bomb",
     };
 
-    private static string Banner(IReadOnlyList<string> objectives, IReadOnlyList<string> conditions)
+    /// <summary>The opening banner: every objective, then the hostage or bomb (<paramref name="spare"/>, its line's text) when the level has one.</summary>
+    private static string Banner(IReadOnlyList<string> objectives, string spare)
     {
-        if (objectives.Count == 1 && conditions.Count == 0) return ObjectiveLines[objectives[0]];
-        var clear = objectives.Count == 1 ? ObjectiveNouns[objectives[0]]
-            : string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
-        return conditions.Count == 0 ? "Clear " + clear : "Clear " + clear + ", " + string.Join(" and ", conditions.Select(c => ObjectiveNouns[c]));
+        var clear = objectives.Count == 1 ? ObjectiveLines[objectives[0]]
+            : "Clear " + string.Join(", ", objectives.Take(objectives.Count - 1).Select(o => ObjectiveNouns[o])) + " and " + ObjectiveNouns[objectives[^1]];
+        return spare.Length == 0 ? clear : clear + ", then " + char.ToLowerInvariant(spare[0]) + spare[1..];
     }
-
-    /// <summary>The hostage and bomb of a level, which get objective lines after its objectives.</summary>
-    private static string[] ConditionsOf(Level level) => level.Layout.Conditions.Select(c => c.Kind).Distinct().ToArray();
-
-    /// <summary>Objectives and conditions on their lines (the HUD's lines, and what the conditions tick).</summary>
-    private static Dictionary<string, int> AllLines(Level level) => LineNumbers([.. level.Objectives, .. ConditionsOf(level)]);
 
     private static readonly Level[] All =
     [
@@ -104,7 +94,7 @@ internal static class Levels
         var objects = new List<JsonObject>
         {
             Obj("GameLogic", new[] { C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear"))) }
-                .Concat(LevelExtras.GameLogicComponents(AllLines(level).Where(p => level.Objectives.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value)))),
+                .Concat(LevelExtras.GameLogicComponents(LineNumbers(level.Objectives)))),
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
             Obj("HashIds"),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
@@ -118,9 +108,6 @@ internal static class Levels
         objects.Add(Obj("Waypoints", children: layout.Routes));
         objects.Add(Obj("Pickups", children: layout.Pickups));
         objects.Add(Obj("Targets", children: layout.CastObjects));
-        var lines = AllLines(level);
-        foreach (var (kind, at) in layout.Conditions)
-            objects.Add(kind == "Hostage" ? WorldProps.Hostage([at.X, at.Y, at.Z], lines[kind]) : WorldProps.Bomb([at.X, at.Y, at.Z], lines[kind]));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));
@@ -154,11 +141,11 @@ internal static class Levels
     private static JsonObject Hud(Level level, string next)
     {
         var lines = new List<JsonObject>();
-        var lineOf = AllLines(level);
+        var lineOf = LineNumbers(level.Objectives);
         for (var n = 1; n <= 5; n++)
         {
-            var objective = lineOf.Keys.FirstOrDefault(o => lineOf[o] == n);
-            var text = objective is null ? "" : ObjectiveLines[objective];
+            var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
+            var text = objective is not null ? ObjectiveLines[objective] : n == level.Layout.SpareLine ? level.Layout.SpareText : "";
             lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
             lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
         }
@@ -180,7 +167,7 @@ internal static class Levels
         {
             Obj("damagetexture", [Stretch(), C("RawImage", ("Color", "#B0101080"), ("RaycastTarget", false))]),
             Label("Debug", Rect(0.5f, 1, 0, -20, 600, 24, 0.5f, 1), "debug", 16, color: "#FFFF66"),
-            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives, ConditionsOf(level)), level.Objectives.Length + ConditionsOf(level).Length > 2 ? 22 : 26)],
+            Panel("Objective", Rect(0.5f, 1, 0, -60, 760, 56, 0.5f, 1), "#00000099", [Label("ObjectiveText", Stretch(), Banner(level.Objectives, level.Layout.SpareText), level.Objectives.Length > 2 || level.Layout.SpareText.Length > 0 ? 22 : 26)],
                 extra: [C("Animator", ("Controller", "objective"))]),
             // Written from the bindings when shown.
             Label("UserManual", Rect(0.5f, 0.5f, 0, 130, 1160, 110), "", 17, enabled: false),
@@ -222,6 +209,13 @@ internal static class Levels
         return lines;
     }
 
+    /// <summary>The first objective line the listed objectives leave free: the hostage's or the bomb's.</summary>
+    private static int SpareLine(string[] objectives)
+    {
+        var used = LineNumbers(objectives).Values.ToHashSet();
+        return Enumerable.Range(1, 5).FirstOrDefault(n => !used.Contains(n));
+    }
+
     private static JsonObject TouchButton(string name, string button, string label, float x, float y, float size, bool blocksWhenHidden = true) =>
         Obj(name, [Rect(1, 0, x, y, size, size), blocksWhenHidden
             ? C("TouchButton", ("Button", button), ("Label", label))
@@ -231,7 +225,7 @@ internal static class Levels
         Obj(name, [Canvas(10, hidesBelow: true)], new[]
         {
             Obj(name + "Backdrop", [Stretch(), Image(color)]),
-            Label(name + "Title", Rect(0.5f, 1, 0, -110, 900, 90), title, 60, color: "#FFFFFF"),
+            Label(name + "Title", Rect(0.5f, 1, 0, -110, 900, 90), title, 60, color: "#FFFFFF", bold: true),
         }.Concat(extra ?? []).Concat(buttons).Concat(last ?? []), active: false);
 
     private static JsonObject PauseScreen(string level) => Screen("PauseScreen", "PAUSED", "#0B1220CC",

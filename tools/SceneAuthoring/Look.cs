@@ -6,7 +6,7 @@ namespace SceneAuthoring;
 internal static class Look
 {
     /// <summary>Hours of the day per level: a morning range, then the light moves through the day to a sunset last stand.</summary>
-    private static readonly float[] TimeOfDay = [9.5f, 7.3f, 12.5f, 16.2f, 10.5f, 17.4f, 8.2f, 18.1f];
+    private static readonly float[] TimeOfDay = [9.5f, 7.6f, 12.5f, 16.2f, 10.5f, 17.0f, 8.2f, 17.6f];
 
     /// <summary>The ground of each level until its layout says otherwise.</summary>
     private static readonly string[] Grounds = ["concrete", "grass", "dirt", "asphalt", "sand", "dirt", "asphalt", "grass"];

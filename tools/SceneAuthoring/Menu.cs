@@ -57,7 +57,7 @@ internal static class Menu
     private static JsonObject MainWindow() =>
         Obj("MainWindow", [Stretch()],
         [
-            Label("GameTitle", Rect(0.5f, 1, 0, -50, 800, 80), "FRONTLINE", 64, color: "#FFD84A"),
+            Label("GameTitle", Rect(0.5f, 1, 0, -50, 800, 80), "FRONTLINE", 64, color: "#FFD84A", bold: true),
             Label("PlayerName", Rect(1, 1, -170, -40, 300, 40), "Soldier", 24, "MiddleRight", "#C8D2E0"),
             Obj("Grid", [Rect(0.5f, 0.5f, 0, 10, 1100, 480), C("CardGrid", ("Columns", 4), ("CellSize", V(250, 220)), ("Spacing", V(20, 20)))]),
             Button("OptionsButton", Rect(0.5f, 0, -390, 95, 240, 60), "OPTIONS", [Call("Menu", "ChangeWindow", 2), Call("Options", "WndowAnimation", true)], fontSize: 24),

@@ -5,7 +5,7 @@ using static SceneAuthoring.Ui;
 namespace SceneAuthoring;
 
 /// <summary>
-/// Writes the firearms into the player template: each weapon object under the weapon spring gets
+/// Writes the weapons into the player template: each weapon object under the weapon spring gets
 /// its behaviour, wired to its model's parts, clips and sounds, its audio sources and smoke puffs.
 /// The rest of the template is left exactly as it is.
 /// </summary>
@@ -24,7 +24,7 @@ internal static class PlayerWeapons
         var root = JsonNode.Parse(text[body..], documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
         var spring = Find(root, "WeaponSpring") ?? throw new InvalidOperationException($"{file}: no object named WeaponSpring.");
         var children = spring["children"]!.AsArray();
-        foreach (var weapon in Firearms())
+        foreach (var weapon in Firearms().Concat(Launchers()).Concat(HandWeapons()))
         {
             var name = weapon["name"]!.GetValue<string>();
             int i = children.Select((c, k) => (c, k)).First(p => p.c!["name"]!.GetValue<string>() == name).k;
@@ -114,6 +114,109 @@ internal static class PlayerWeapons
             ("ammo", 100), ("currentammo", 20));
     }
 
+    /// <summary>Weapons 12 to 16: the rocket launcher, bow, crossbow, remote bomb tool and flamethrower.</summary>
+    private static IEnumerable<JsonObject> Launchers()
+    {
+        yield return Gun("RocketLauncher", "rpg", "RPG", [0, 0.06f, -0.42f],
+            ("fireSound", "shot.rpg"), ("reloadSound", "reload.mag"), ("rocket", Part("RocketLauncher", "gun/rocket")),
+            ("projectile", Case("Rocket")), ("projectilePos", Part("RocketLauncher", "gun/projectilePos")),
+            ("fireAnimSpeed", 1f), ("ammo", 4), ("currentammo", 1), ("aimposition", V(0.1f, -0.16f, 0.7f)));
+        yield return Gun("Bow", "bow", "bow", null,
+            ("fireSound", "shot.bow"), ("reloadSound", "bow.draw"), ("aimSound", "bow.draw"), ("muzzle", null),
+            ("arrow", Part("Bow", "gun/string/arrow")), ("projectile", Case("Arrow")), ("projectilePos", Part("Bow", "gun/projectilePos")),
+            ("aimAnim", "bow/aim"), ("unaimAnim", "bow/unaim"), ("fireAnimSpeed", 1f), ("ammo", 30), ("currentammo", 1),
+            ("normalposition", V(0.12f, -0.16f, 0.7f)), ("aimposition", V(0.05f, -0.1f, 0.6f)), ("aimFOV", 50f), ("weaponaimFOV", 28f));
+        yield return Gun("Crossbow", "crossbow", "crossbow", null,
+            ("fireSound", "shot.crossbow"), ("reloadSound", "reload.mag"), ("muzzle", null),
+            ("arrow", Part("Crossbow", "gun/arrow")), ("projectile", Case("Arrow")), ("projectilePos", Part("Crossbow", "gun/projectilePos")),
+            ("fireAnimSpeed", 1f), ("ammo", 20), ("currentammo", 1), ("aimposition", V(0, -0.13f, 0.6f)));
+        yield return Gun("RemoteBomb", "remoter", "remoter", null,
+            ("fireSound", "bomb.detonate"), ("reloadSound", "beep"), ("placeSound", "bomb.place"), ("placeAnim", "remoter/place"),
+            ("reloadAnim", null), ("aimposition", null), ("muzzle", null), ("fireAnimSpeed", null),
+            ("handbomb", Part("RemoteBomb", "gun/handbomb")), ("bombprefab", Case("RemoteBomb")), ("bombposition", Part("RemoteBomb", "gun/bombposition")),
+            ("mask", RayMask), ("ammo", 5), ("currentammo", 1), ("normalposition", V(0.22f, -0.2f, 0.6f)));
+        var flamer = Gun("Flamethrower", "flamethrower", "flamethrower", null,
+            ("fireSound", "flame.loop"), ("reloadSound", "reload.mag"), ("muzzle", null),
+            ("flames", Part("Flamethrower", "Flames")), ("flamelight", Part("Flamethrower", "FlameLight")),
+            ("fuel", 200f), ("tank", 40f), ("speed", 2f), ("fireAnimSpeed", 1f), ("aimposition", V(0.05f, -0.16f, 0.75f)));
+        var kids = flamer["children"]!.AsArray();
+        kids.Add(Obj("Flames", [C("ParticleEmitter",
+            ("Emitting", true), ("EmissionRate", 0f), ("StartColor", "#FFC050FF"), ("EndColor", "#B0301000"), ("StartSize", 0.15f), ("EndSize", 0.8f),
+            ("StartSpeed", 10f), ("SpeedVariation", 0.2f), ("SpreadAngle", 10f), ("Lifetime", 0.6f), ("Gravity", -0.4f), ("WorldSpace", true),
+            ("Collides", true), ("CollisionMask", RayMask), ("Bounce", 0.1f), ("MaxParticles", 120), ("Additive", true)),
+            C("flamedamage", ("carrier", Ref(".")))], position: [0, 0.04f, 0.6f]));
+        kids.Add(Obj("FlameLight", [C("Light", ("Type", "Point"), ("Color", "#FF9030"), ("Intensity", 2.5f), ("Range", 8f))], active: false, position: [0, 0.04f, 1.4f]));
+        yield return flamer;
+    }
+
+    /// <summary>Weapons 17 to 21: knife, bat, chainsaw, flashlight and the fire bottle.</summary>
+    private static IEnumerable<JsonObject> HandWeapons()
+    {
+        JsonNode Swings() => new JsonArray("swing.1", "swing.2", "swing.3");
+        yield return Hand("Knife", "knife", true,
+            ("fireSounds", Swings()), ("fireAnimsA", new JsonArray("knife/fireA1", "knife/fireA2")), ("fireAnimsB", new JsonArray("knife/fireB1", "knife/fireB2")),
+            ("hideA", "knife/hideA"), ("hideB", "knife/hideB"), ("readytoA", "knife/readytoA"), ("switchA", "knife/switchA"), ("switchB", "knife/switchB"));
+        yield return Hand("BaseballBat", "bat", true, ("behaviour", "baseballbat"),
+            ("fireSounds", Swings()), ("fireAnimsA", new JsonArray("bat/fire1", "bat/fire2")), ("readyAnim", "bat/ready"), ("hideAnim", "bat/hide"));
+        var saw = Hand("Chainsaw", "chainsaw", false,
+            ("fireSound", "chainsaw.loop"), ("fireAnim", "chainsaw/fire"), ("idleAnim", "chainsaw/idle"), ("readyAnim", "chainsaw/ready"), ("hideAnim", "chainsaw/hide"),
+            ("bladecollider", Part("Chainsaw", "BladeZone")), ("blade", Part("Chainsaw", "gun/blade")), ("speed", 1f));
+        saw["children"]!.AsArray().Add(Obj("BladeZone",
+            [C("BoxCollider", ("IsTrigger", true), ("Size", V(0.06f, 0.12f, 0.5f))), C("AudioSource"),
+             C("triggerdamage", ("damage", 150f), ("setOn", false), ("carrier", Ref(".")), ("impactsound", "impact.1"),
+                ("myAudioSource", Part("Chainsaw", "BladeZone")))], position: [0, 0, 0.4f]));
+        yield return saw;
+        var torch = Hand("Flashlight", "flashlight", true,
+            ("fireSounds", Swings()), ("fireAnims", new JsonArray("flashlight/fire1", "flashlight/fire2")), ("idleAnim", "flashlight/idle"),
+            ("readyAnim", "flashlight/ready"), ("hideAnim", "flashlight/hide"));
+        torch["children"]!.AsArray().Add(Obj("Beam", [C("Light", ("Type", "Spot"), ("Color", "#FFF2D8"), ("Intensity", 3f), ("Range", 30f), ("SpotAngle", 40f))], position: [0, 0, 0.3f]));
+        yield return torch;
+        yield return Hand("FireBottle", "molotov", false, ("behaviour", "molotov"),
+            ("fireSound", "throw"), ("emptySound", Game.content.WeaponSounds.DryClickOf("molotov")), ("readySound", "lighter"),
+            ("emptyAnim", "molotov/empty"), ("reloadAnim", "molotov/reload"), ("idleAnim", "molotov/idle"), ("fireAnim", "molotov/fire"),
+            ("readyAnim", "molotov/ready"), ("hideAnim", "molotov/hide"), ("projectile", Case("FireBottle")), ("throwforce", 200f), ("ammo", 5), ("currentammo", 1),
+            ("handmolotov", Part("FireBottle", "gun/handR/handmolotov")), ("bottleparticles", Part("FireBottle", "gun/handR/handmolotov/bottleparticles")),
+            ("lighterparticles", Part("FireBottle", "gun/handL/lighterparticles")), ("meleeweapon", Ref("MainView/WeaponHolder/MeleeWeapon")), ("speed", 3f));
+    }
+
+    /// <summary>What the player's rays, bombs and flames can meet: not the player, its weapons, triggers or ignore-raycast volumes.</summary>
+    private const int RayMask = -2821;
+
+    /// <summary>
+    /// A hand weapon object: the model, its behaviour (named after the weapon unless a "behaviour"
+    /// entry says otherwise) with the wiring they share, its audio source and the swing or shot source.
+    /// </summary>
+    private static JsonObject Hand(string name, string model, bool swings, params (string Key, object? Value)[] fields)
+    {
+        string behaviour = fields.FirstOrDefault(f => f.Key == "behaviour").Value as string ?? model;
+        var b = C(behaviour,
+            ("normalposition", V(0.18f, -0.2f, 0.55f)), ("retractPos", V(0.2f, -0.9f, 0.4f)), ("runposition", V(0.16f, -0.24f, 0.5f)), ("runXrotation", 8f),
+            ("myAudioSource", Part(name, "")), ("fireAudioSource", Part(name, "FireAudio")), ("readySound", "ready.draw"),
+            ("weaponcamera", Ref("MainView/weaponcamera")), ("grenadethrower", Ref("MainView/WeaponHolder/GrenadeThrower")), ("player", Ref(".")));
+        if (swings) b["rayfirer"] = Ref("MainView/RayFirer");
+        Fill(name, b, fields.Where(f => f.Key != "behaviour"));
+        var o = new JsonObject { ["template"] = "model." + model, ["name"] = name, ["position"] = b["normalposition"]!.DeepClone() };
+        o["components"] = new JsonArray(C("AudioSource"), b);
+        o["children"] = new JsonArray(Obj("FireAudio", [C("AudioSource")]));
+        return o;
+    }
+
+    private static void Fill(string name, JsonObject b, IEnumerable<(string Key, object? Value)> fields)
+    {
+        foreach (var (key, value) in fields)
+        {
+            if (value is null) { b.Remove(key); continue; }
+            b[key] = value switch
+            {
+                JsonNode node => node,
+                string s => JsonValue.Create(s),
+                int i => JsonValue.Create(i),
+                float f => JsonValue.Create(f),
+                _ => throw new ArgumentException($"{name}.{key}: unsupported value {value}"),
+            };
+        }
+    }
+
     private static JsonObject Akimbo()
     {
         const string n = "Akimbo";
@@ -162,20 +265,9 @@ internal static class PlayerWeapons
             ("muzzle", Part(name, "gun/muzzle")),
             ("weaponcamera", Ref("MainView/weaponcamera")), ("grenadethrower", Ref("MainView/WeaponHolder/GrenadeThrower")),
             ("meleeweapon", Ref("MainView/WeaponHolder/MeleeWeapon")), ("player", Ref(".")));
-        if (behaviour is not ("slugger" or "pulser")) b["rayfirer"] = Ref("MainView/RayFirer");
+        if (behaviour is not ("slugger" or "pulser" or "RPG" or "bow" or "crossbow" or "remoter" or "flamethrower")) b["rayfirer"] = Ref("MainView/RayFirer");
         if (smokeAt is not null) b["muzzlesmoke"] = Part(name, "MuzzleSmoke");
-        foreach (var (key, value) in fields)
-        {
-            if (value is null) { b.Remove(key); continue; }
-            b[key] = value switch
-            {
-                JsonNode node => node,
-                string s => JsonValue.Create(s),
-                int i => JsonValue.Create(i),
-                float f => JsonValue.Create(f),
-                _ => throw new ArgumentException($"{name}.{key}: unsupported value {value}"),
-            };
-        }
+        Fill(name, b, fields);
         WeaponSoundWiring.Apply(model, b);
         var position = b["normalposition"]!.DeepClone();
         var kids = new List<JsonObject> { Obj("FireAudio", [C("AudioSource")]) };

@@ -3,7 +3,7 @@ namespace SceneAuthoring;
 /// <summary>
 /// Level 1.4: a walled-in yard in the woods and the safe house in it: a front hall, two rooms,
 /// doors between them and windows out, a ladder to the flat roof. Two machine-gun nests in the
-/// yard cover the gate; four agents keep the house, and the hostage sits in its back room.
+/// yard cover the gate; four agents keep the house and the hostage in its back room.
 /// </summary>
 internal static class SafeHouse
 {
@@ -35,9 +35,10 @@ internal static class SafeHouse
         l.Enemy("Agent", 14, 6, 180, null, (14, 6), (18, 20), (10, 24));
         l.Enemy("Agent", -3.5f, 16, 180, null, (-3.5f, 16), (-4, 11));
         l.Enemy("Agent", 3.5f, 16, 180, null, (3.5f, 16), (4, 11));
+        // The hostage is held in the back right room, behind the agents.
+        l.Hostage(4.5f, 18.5f, 200);
         l.Barrel(-10.5f, 2); l.Barrel(10.5f, 2.5f);
-        // The hostage is held in the back left room; the back door slides open with the use key.
-        l.Hostage(-5, 18.5f);
+        // The back door slides open with the use key; lamps light the hall and the rooms.
         l.Door(4, 20);
         l.Lamp(-3.5f, 10.5f, 2.8f);
         l.Lamp(3.5f, 10.5f, 2.8f);

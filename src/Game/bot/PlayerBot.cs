@@ -54,6 +54,8 @@ public class PlayerBot : Behaviour
     private Text? _ammoText;
     private Text? _grenadeText;
     private readonly HashSet<SceneObject> _pickups = new();
+    private readonly HashSet<SceneObject> _rescues = new();
+    private readonly HashSet<SceneObject> _reached = new();
     private float _throwAt;
     private float _throwUntil;
     private SceneObject? _clearMessage;
@@ -138,8 +140,9 @@ public class PlayerBot : Behaviour
             else
             {
                 var goal = Nearest(visibleOnly: false);
+                var rescue = NextRescue();
                 if (goal is not null) GoTo(goal.Transform.Position, goal, "closing in on " + goal.Name);
-                else if (PlaceToReach() is { } place) GoTo(place.Transform.Position, null, "heading for " + place.Name);
+                else if (rescue is not null) GoTo(rescue.Transform.Position, rescue, "reaching the " + rescue.Name.ToLowerInvariant());
                 else if (NextExplorePoint() is { } point) GoTo(point, null, "looking for the objectives");
                 else
                 {
@@ -176,8 +179,10 @@ public class PlayerBot : Behaviour
             foreach (var tag in ObjectiveTags) Scene!.FindAllWithTag(tag, _candidates);
             _pickupCandidates.Clear();
             foreach (var o in Scene!.AllObjects())
-                if ((IsPickup(o) || o.Name.StartsWith("Barrel", StringComparison.Ordinal)) && o.ActiveInHierarchy) _pickupCandidates.Add(o);
+                if ((IsPickup(o) || IsRescue(o) || o.Name.StartsWith("Barrel", StringComparison.Ordinal)) && o.ActiveInHierarchy) _pickupCandidates.Add(o);
         }
+        foreach (var o in _pickupCandidates)
+            if (IsRescue(o) && !_reached.Contains(o) && !_rescues.Contains(o) && Sees(o, cone: true)) _rescues.Add(o);
         foreach (var o in _pickupCandidates)
             if (IsPickup(o) && !_pickups.Contains(o) && o.ActiveInHierarchy && !o.IsDestroyed && Sees(o, cone: true)) _pickups.Add(o);
         foreach (var o in _candidates)
@@ -186,26 +191,29 @@ public class PlayerBot : Behaviour
 
     private static bool IsObjective(SceneObject o) => Array.IndexOf(ObjectiveTags, o.Tag) >= 0;
 
-    /// <summary>The hostage or bomb still to be reached, as its marker shows it on the radar.</summary>
-    private SceneObject? PlaceToReach()
-    {
-        SceneObject? best = null;
-        foreach (var o in Scene!.AllObjects())
-        {
-            if (o.GetComponent<Platform.Overlays.RadarMarker>() is not { Enabled: true } || !o.ActiveInHierarchy) continue;
-            var wanted = (o.CompareTag("Bomb") && GameLogic.bombInScene) || (o.Name == "Hostage" && GameLogic.hostageInScene);
-            if (wanted && (best is null || Distance(o) < Distance(best))) best = o;
-        }
-        return best;
-    }
-
     private static bool IsPickup(SceneObject o) =>
         o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadePickup", StringComparison.Ordinal) || o.Name.StartsWith("GrenadeCrate", StringComparison.Ordinal);
+
+    /// <summary>The hostage and the bomb: reached, not shot.</summary>
+    private static bool IsRescue(SceneObject o) => o.Name is "Hostage" or "Bomb";
 
     private static bool IsGrenades(SceneObject o) => !o.Name.StartsWith("AmmoPickup", StringComparison.Ordinal);
 
     /// <summary>Armoured vehicles only give way to blasts.</summary>
     private static bool NeedsBlast(SceneObject o) => o.Tag == "APC";
+
+    /// <summary>The nearest hostage or bomb seen and not yet reached; standing at it counts as reaching it.</summary>
+    private SceneObject? NextRescue()
+    {
+        SceneObject? best = null;
+        foreach (var o in _rescues)
+        {
+            if (Flat(o.Transform.Position - _player!.Transform.Position).Length() < 1.2f) { _reached.Add(o); continue; }
+            if (best is null || Distance(o) < Distance(best)) best = o;
+        }
+        _rescues.ExceptWith(_reached);
+        return best;
+    }
 
     /// <summary>A barrel in sight close enough to the target that its blast reaches it, while the bot stands clear of it.</summary>
     private SceneObject? BarrelBeside(SceneObject target)

@@ -28,7 +28,7 @@ internal sealed class ModelKit
         Cloth = assets.Get<Material>("painted.cloth");
         WoodGrain = assets.Get<Material>("painted.wood");
         MetalGrain = assets.Get<Material>("painted.metal");
-        Flash = Material("muzzleflash", new Color(1f, 0.85f, 0.4f), emission: new Color(1f, 0.7f, 0.2f), unlit: true);
+        Flash = Material("muzzleflash", new Color(1f, 0.92f, 0.6f, 0.85f), emission: new Color(1f, 0.7f, 0.2f), unlit: true);
         Glow = Material("glow", new Color(1f, 0.95f, 0.7f), emission: new Color(1f, 0.9f, 0.6f), unlit: true);
         Fire = Material("flame", new Color(1f, 0.55f, 0.1f, 0.85f), emission: new Color(1f, 0.5f, 0.1f), unlit: true);
         Blade = Material("chainsaw.blade", Color.White);

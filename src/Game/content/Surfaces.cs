@@ -6,7 +6,7 @@ namespace Game.content;
 /// <summary>
 /// The game's surface materials, textured in code at start-up. Level geometry names the full-colour
 /// ones, which tile by metres in world space whatever the size of the box: "concrete", "asphalt",
-/// "grass", "dirt", "sand", "metal", "paintedmetal", "wood", "camo", "water". Models use the
+/// "grass", "dirt", "sand", "metal", "paintedmetal", "wood", "camo", "water" (and "glass", see-through). Models use the
 /// tintable ones, whose near-white textures take the parts' vertex colours: "painted" (fine grain,
 /// the default), "painted.camo" (camouflage cloth), "painted.cloth", "painted.wood", "painted.metal".
 /// A level object's tag should match its look, so shots raise the right impact: see <see cref="TagOf"/>.
@@ -20,13 +20,14 @@ public static class Surfaces
         ("metal", 1.5f), ("paintedmetal", 2.5f), ("wood", 1.6f), ("camo", 1.5f), ("water", 5f),
     ];
 
-    /// <summary>The surface tag shots read for a level material: "concrete", "metal", "wood", "water", or "Untagged" for soft ground (grass, dirt, sand, cloth).</summary>
+    /// <summary>The surface tag shots read for a level material: "concrete", "metal", "wood", "water", "glass", or "Untagged" for soft ground (grass, dirt, sand, cloth).</summary>
     public static string TagOf(string material) => material switch
     {
         "concrete" or "asphalt" => "concrete",
         "metal" or "paintedmetal" => "metal",
         "wood" => "wood",
         "water" => "water",
+        "glass" => "glass",
         _ => "Untagged",
     };
 
@@ -48,6 +49,8 @@ public static class Surfaces
             if (name == "water") m.SetFloat("_panning", 0.02f);
             assets.Register(m);
         }
+        // Glass: clear, faintly blue, drawn see-through.
+        assets.Register(new Material { Name = "glass", Color = new Color(0.7f, 0.86f, 0.92f, 0.45f) });
         Tinted(assets, "painted.camo", SurfaceTextures.CamoGrain());
         Tinted(assets, "painted.cloth", SurfaceTextures.ClothGrain());
         Tinted(assets, "painted.wood", Greyed(full["wood"], "tex.woodgrain"));

@@ -6,11 +6,11 @@ namespace Game.content;
 /// </summary>
 public static class WeaponSounds
 {
-    /// <summary>The firearm models, each with a dry click "dryclick.MODEL".</summary>
+    /// <summary>The models of the weapons that fire, launch or throw, each with a dry click "dryclick.MODEL".</summary>
     public static readonly IReadOnlyList<string> Models =
     [
         "rifle", "machinegun", "minigun", "shotgun", "sniper", "revolver", "akimbo", "blaster", "shield", "thumper", "slugger", "pulser",
-        "rpg", "crossbow", "flamethrower",
+        "rpg", "crossbow", "flamethrower", "bow", "remoter", "molotov",
     ];
 
     private static readonly Dictionary<string, (string Shot, string? Reload)> Own = new()

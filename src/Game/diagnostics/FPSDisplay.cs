@@ -33,6 +33,13 @@ public sealed class FPSDisplay : Behaviour
         _accumulated += Time.UnscaledDeltaTime;
         _frames++;
         if (_accumulated < updateInterval) return;
+        // A hidden window formats nothing, so a level with it switched off allocates nothing a frame.
+        if (followOption && !GameOptions.ShowFrameRate(Runtime.Settings))
+        {
+            _accumulated = 0f;
+            _frames = 0;
+            return;
+        }
         var fps = _frames / _accumulated;
         // A hidden display writes no text, so a level with the option off allocates nothing here.
         if (!followOption || GameOptions.ShowFrameRate(Runtime.Settings)) _text = $"FPS: {fps:0.0} ({1000f / fps:0.0} ms)";

@@ -15,7 +15,7 @@ namespace Game.player;
 /// jumping, falling and ladders. Owns the player's health; armour (shared by the mission) is
 /// spent before health. On death it raises the game-over flag and leaves the dead-player template.
 /// </summary>
-public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
+public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
 {
     /// <summary>Health; at 0 or below the player dies. The HUD bar shows it divided by 1000.</summary>
     [Field]
@@ -56,6 +56,8 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock
     public bool running;
     public bool canclimb = true;
     bool IClimbLock.canclimb { get => canclimb; set => canclimb = value; }
+    // Upright is "running" to the controller; a hand weapon takes its run pose only while the player also moves.
+    bool IRunState.running => running && localvelocity.Length() > 1f;
     public bool climbladder;
     public Vector3 ladderposition;
     public Vector3 ladderforward;

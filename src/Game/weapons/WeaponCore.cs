@@ -132,7 +132,7 @@ public abstract class WeaponCore : Behaviour
         float dt = Time.DeltaTime;
         bool fireInput = WeaponRules.FireInput(Input.GetButton("Fire1"), Input.GetAxis("Fire1"));
 
-        if (Input.GetButton("Reload") && currentammo != clipSize && ammo >= 1) reload();
+        if (ReadsReloadButton && Input.GetButton("Reload") && currentammo != clipSize && ammo >= 1) reload();
         HandSpread();
         EaseFieldsOfView(dt);
         BeforeClipCount(dt);
@@ -189,6 +189,12 @@ public abstract class WeaponCore : Behaviour
 
     /// <summary>Grenade and melee use <see cref="canfire2"/> instead of <see cref="canfire"/>.</summary>
     protected virtual bool HandOffsUseCanfire2 => false;
+
+    /// <summary>Whether holding "Reload" asks for a reload; launchers that only reload by themselves say no.</summary>
+    protected virtual bool ReadsReloadButton => true;
+
+    /// <summary>Takes the selector's reserve for this weapon ("pickAmmo").</summary>
+    protected virtual void TakeReserve(int inventoryAmmo) => ammo = inventoryAmmo;
 
     /// <summary>The input that sounds the dry click.</summary>
     protected virtual bool DryClickInput(bool fireInput) => fireInput;
@@ -274,16 +280,21 @@ public abstract class WeaponCore : Behaviour
 
     // ---- the shared steps ----
 
-    private void EaseFieldsOfView(float dt)
+    protected void EaseFieldsOfView(float dt)
     {
         maincamera ??= FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
-        // The player's field of view widens both cameras by the same factor, aimed or not.
-        float scale = ControlSettings.FieldOfViewScale(Runtime.Settings, normalFOV);
-        if (maincamera is not null) maincamera.FieldOfView = MathEx.Lerp(maincamera.FieldOfView, nextField * scale, 2f * dt);
-        if (weaponcamera is not null) weaponcamera.FieldOfView = MathEx.Lerp(weaponcamera.FieldOfView, weaponnextfield * scale, 2f * dt);
+        EaseFieldsOfView(Runtime, maincamera, weaponcamera, nextField, weaponnextfield, normalFOV, dt);
     }
 
-    private void HandOffs()
+    /// <summary>Both cameras ease toward their targets by 2·dt; the player's field of view widens both by the same factor, aimed or not.</summary>
+    internal static void EaseFieldsOfView(Runtime runtime, Camera? main, Camera? weapon, float next, float weaponNext, float normalFOV, float dt)
+    {
+        float scale = ControlSettings.FieldOfViewScale(runtime.Settings, normalFOV);
+        if (main is not null) main.FieldOfView = MathEx.Lerp(main.FieldOfView, next * scale, 2f * dt);
+        if (weapon is not null) weapon.FieldOfView = MathEx.Lerp(weapon.FieldOfView, weaponNext * scale, 2f * dt);
+    }
+
+    protected void HandOffs()
     {
         bool free = HandOffsUseCanfire2 ? canfire2 : canfire;
         if (Input.GetButton("ThrowGrenade") && !AnyClipPlaying && inventory is { grenade: >= 1 } && free
@@ -360,7 +371,7 @@ public abstract class WeaponCore : Behaviour
 
     public void doNormal() => onstart();
 
-    public void pickAmmo(int inventoryAmmo) => ammo = inventoryAmmo;
+    public void pickAmmo(int inventoryAmmo) => TakeReserve(inventoryAmmo);
 
     // ---- building blocks for shots ----
 
@@ -407,9 +418,13 @@ public abstract class WeaponCore : Behaviour
     protected void EjectCases(SceneObject? template, Transform? at, float delay, int count = 1, bool push = true) =>
         StartSequence(ejectshell(template, at, delay, count, push));
 
-    /// <summary>A spawned projectile at the pose of <paramref name="at"/>; its own behaviour does the rest.</summary>
+    /// <summary>
+    /// A spawned projectile at the pose of <paramref name="at"/> that passes through the player who
+    /// fired it; its own behaviour does the rest.
+    /// </summary>
     protected SceneObject? Launch(SceneObject? template, Transform? at) =>
-        template is null || at is null ? null : Spawn(template, at.Position, at.Rotation);
+        template is null || at is null || Scene is null ? null
+            : Launcher.Launch(Scene, template, at.Position, at.Rotation, Vector3.Zero, player?.SceneObject);
 
     /// <summary>
     /// The pump or bolt that follows a shot: after the fire clip, the cycle clip and sound play
@@ -473,6 +488,19 @@ public abstract class WeaponCore : Behaviour
         PlayClip(clip);
     }
 
+    /// <summary>
+    /// A launcher's reload: no magazine to hide; the rocket, bolt or arrow shows again when the
+    /// refill lands at <paramref name="first"/>·t and the weapon is free (<paramref name="first"/> +
+    /// <paramref name="second"/>)·t later, t being the length of <paramref name="clip"/> (the reload clip unless given).
+    /// </summary>
+    protected void LauncherReload(float first, float second, AnimationClip? clip = null)
+    {
+        clip ??= reloadAnim;
+        StartSequence(setloadedreload(clip?.Length ?? 0f, first, second));
+        PlayOnSource(reloadSound);
+        PlayClip(clip);
+    }
+
     /// <summary>The magazine's arithmetic: the clip filled from the reserve, bullets still in it not returned.</summary>
     protected void RefillMagazine()
     {
@@ -487,6 +515,16 @@ public abstract class WeaponCore : Behaviour
         BeginReload();
         yield return Wait.Seconds(waitTime * first);
         RefillMagazine();
+        yield return Wait.Seconds(waitTime * second);
+        EndReload();
+    }
+
+    private IEnumerator<Wait> setloadedreload(float waitTime, float first, float second)
+    {
+        BeginReload();
+        yield return Wait.Seconds(waitTime * first);
+        RefillMagazine();
+        ShowLoaded(true);
         yield return Wait.Seconds(waitTime * second);
         EndReload();
     }

@@ -20,6 +20,8 @@ public class triggerdamage : Behaviour
     public AudioSource? myAudioSource;
     /// <summary>The zone is live.</summary>
     public bool setOn;
+    /// <summary>Who carries the zone (a chainsaw's blade): never hurt by it. None hurts everyone inside.</summary>
+    public Transform? carrier;
 
     private readonly List<ParticleEmitter> _scratch = new();
     // A body with several colliders in the zone (the player's mover and its hit box) is hurt once per step.
@@ -36,6 +38,7 @@ public class triggerdamage : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (Carries.IsUnder(other.Transform, carrier)) return;
         if (!setOn)
         {
             SwitchOff();

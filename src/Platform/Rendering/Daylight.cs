@@ -41,7 +41,8 @@ public static class Daylight
         env.SkyColor = horizon;
         env.SkyTopColor = top;
         env.FogColor = horizon;
-        env.Ambient = Color.Lerp(new Color(0.36f, 0.3f, 0.32f), new Color(0.36f, 0.4f, 0.47f), day);
+        // A low sun lights the ground at a slant: the sky's light makes up for it, so the ground stays readable.
+        env.Ambient = Color.Lerp(new Color(0.5f, 0.42f, 0.42f), new Color(0.36f, 0.4f, 0.47f), day);
         if (sun is null) return;
         sun.Transform.Rotation = SunRotation(env.TimeOfDay, env.SunBearing);
         sun.Color = Color.Lerp(new Color(1f, 0.62f, 0.38f), new Color(1f, 0.96f, 0.88f), day);

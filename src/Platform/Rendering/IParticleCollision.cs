@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Rendering;
 
@@ -8,6 +9,10 @@ namespace Platform.Rendering;
 /// </summary>
 public interface IParticleCollision
 {
-    /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> hits something on <paramref name="layerMask"/>, with the hit point and surface normal.</summary>
-    bool Cast(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal);
+    /// <summary>
+    /// True when the segment from <paramref name="from"/> to <paramref name="to"/> hits something on
+    /// <paramref name="layerMask"/>, with the hit point, the surface normal and the object whose
+    /// collider was hit (null where the world has no objects, such as a test's floor plane).
+    /// </summary>
+    bool Cast(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal, out SceneObject? hitObject);
 }

@@ -9,7 +9,9 @@ namespace Platform.Rendering;
 /// (x = seconds after the emitter started, y = count). Particles fly out along the object's +Z
 /// within <see cref="SpreadAngle"/>, fall with <see cref="Gravity"/>, and grow and fade from the start
 /// to the end values over their lifetime. The scene's <see cref="RenderWorld"/> steps emitters after
-/// LateUpdate; a disabled emitter keeps its particles frozen and hidden.
+/// LateUpdate; a disabled emitter keeps its particles frozen and hidden. Each particle that
+/// collides (<see cref="Collides"/>) calls <c>OnParticleCollision</c> on the behaviours of the
+/// emitter's object with the object it struck, during that step.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -52,6 +54,7 @@ public sealed class ParticleEmitter : Component
     private float _age;
     private int _nextBurst;
     private RandomSource? _random;
+    private readonly List<Behaviour> _receivers = new();
 
     public int ParticleCount => _count;
 
@@ -138,13 +141,25 @@ public sealed class ParticleEmitter : Component
             }
             p.Velocity += fall;
             var next = p.Position + p.Velocity * dt;
-            if (Collides && collision is not null && WorldSpace && collision.Cast(p.Position, next, CollisionMask, out var hit, out var normal))
+            if (Collides && collision is not null && WorldSpace && collision.Cast(p.Position, next, CollisionMask, out var hit, out var normal, out var other))
             {
                 p.Velocity = Vector3.Reflect(p.Velocity, normal) * Bounce;
                 next = hit + normal * 0.01f;
+                if (other is not null) ReportCollision(other);
             }
             p.Position = next;
         }
+    }
+
+    /// <summary>Tells the behaviours on the emitter's object which object one of its particles struck.</summary>
+    private void ReportCollision(SceneObject other)
+    {
+        if (Owner is null) return;
+        _receivers.Clear();
+        SceneObject.GetComponents(_receivers);
+        foreach (var b in _receivers)
+            if (b.Enabled) b.RaiseParticleCollision(other);
+        _receivers.Clear();
     }
 
     private void EmitWithin(int n, ref int budget)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Physics;
 
 namespace Platform.Rendering;
@@ -8,15 +9,17 @@ internal sealed class PhysicsParticleCollision(PhysicsWorld physics) : IParticle
 {
     public PhysicsWorld Physics { get; } = physics;
 
-    public bool Cast(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal)
+    public bool Cast(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal, out SceneObject? hitObject)
     {
         if (Physics.ParticleRay(from, to, layerMask, out var hit))
         {
             point = hit.Point;
             normal = hit.Normal;
+            hitObject = hit.SceneObject;
             return true;
         }
         point = normal = default;
+        hitObject = null;
         return false;
     }
 }

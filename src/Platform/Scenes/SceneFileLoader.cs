@@ -15,6 +15,9 @@ internal sealed partial class SceneFileLoader
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "comment"];
 
+    /// <summary>More than any object needs; a file with more is damaged.</summary>
+    public const int MaxComponents = 64;
+
     private readonly Runtime _runtime;
     private readonly string _file;
     private readonly Scene? _scene;
@@ -114,7 +117,10 @@ internal sealed partial class SceneFileLoader
         if (ReadValue(json, "rotation", typeof(Quaternion), where, out var rv)) obj.Transform.LocalRotation = (Quaternion)rv!;
         if (ReadValue(json, "scale", typeof(Vector3), where, out var sv)) obj.Transform.LocalScale = (Vector3)sv!;
 
-        foreach (var c in Entries(json, "components", where)) AddComponent(obj, c, where);
+        var components = Entries(json, "components", where).ToList();
+        // Thousands of colliders or movers on one spot would stall the physics for minutes.
+        if (components.Count > MaxComponents) _problems.Add($"{where}: {components.Count} components; an object carries at most {MaxComponents}");
+        else foreach (var c in components) AddComponent(obj, c, where);
         foreach (var o in Entries(json, "overrides", where)) QueueOverride(obj, o, where);
         foreach (var child in Entries(json, "children", where)) BuildObject(child, obj, path);
         if (json.TryGetProperty("active", out var active))

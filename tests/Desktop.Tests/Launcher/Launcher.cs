@@ -16,13 +16,17 @@ public sealed class Launcher : IDisposable
 
     public sealed record Result(int ExitCode, string Out, string Error);
 
-    public Result Run(params string[] args)
+    public Result Run(params string[] args) => RunWith(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs with some environment variables set for the launcher alone (DISPLAY, for one).</summary>
+    public Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["GAME_CONFIG_DIR"] = ConfigFolder;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -115,4 +115,16 @@ public sealed class LauncherTests
         finally { Launcher.Protect(file, false); }
         Assert.Equal("old picture", File.ReadAllText(file));
     }
+
+    [Theory]
+    [InlineData(":4242", "no X server is listening on display ':4242'")]
+    [InlineData("", "no display found")]
+    public void WindowThatCannotOpen_IsOneLine_AndExits2(string display, string reason)
+    {
+        using var l = new Launcher();
+        var r = l.RunWith(new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" }, "--screenshot", Path.Combine(l.Root, "shot.png"));
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), e => e.StartsWith("Cannot open the game window", StringComparison.Ordinal));
+        Assert.Contains(reason, line);
+    }
 }

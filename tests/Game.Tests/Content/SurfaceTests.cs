@@ -46,6 +46,7 @@ public class SurfaceTests(ContentFixture content) : IClassFixture<ContentFixture
     [InlineData("paintedmetal", "metal")]
     [InlineData("wood", "wood")]
     [InlineData("water", "water")]
+    [InlineData("glass", "glass")]
     [InlineData("grass", "Untagged")]
     public void A_surface_tag_matches_what_the_surface_looks_like(string material, string tag) => Assert.Equal(tag, Surfaces.TagOf(material));
 

@@ -50,9 +50,7 @@ public sealed partial class SceneFuzz : IDisposable
     /// <summary>Runs case <paramref name="index"/> of <paramref name="seed"/>; null when it passed, else what went wrong and how to replay it.</summary>
     public string? RunCase(int seed, int index, int frames = 60)
     {
-        var random = new Random(unchecked(seed * 7919 + index));
-        var file = Files[random.Next(Files.Count)];
-        var mutation = SceneMutator.Mutate(_originals[file], random);
+        var (file, mutation) = Damage(seed, index);
         var path = Path.Combine(Content, file);
         File.WriteAllText(path, mutation.Text);
         var replay = $"seed {seed} case {index}: {file}: {mutation.Kind}: {mutation.Description}";
@@ -95,6 +93,14 @@ public sealed partial class SceneFuzz : IDisposable
             // After a failure the next case starts on a fresh runtime, so each failure replays alone.
             if (!passed) DropShared();
         }
+    }
+
+    /// <summary>The file case <paramref name="index"/> of <paramref name="seed"/> damages, and how; nothing is run.</summary>
+    public (string File, SceneMutator.Mutation Mutation) Damage(int seed, int index)
+    {
+        var random = new Random(unchecked(seed * 7919 + index));
+        var file = Files[random.Next(Files.Count)];
+        return (file, SceneMutator.Mutate(_originals[file], random));
     }
 
     /// <summary>One configured runtime serves case after case (configuring the game is most of a case's cost).</summary>

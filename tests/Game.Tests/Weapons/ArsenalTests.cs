@@ -139,6 +139,117 @@ public sealed class ArsenalTests : IDisposable
     }
 
     [Fact]
+    public void Arsenal_EveryOtherWeaponDrawnInTurn_LaunchesBurnsCutsAndThrows()
+    {
+        Seconds(2.1f);
+        for (int i = 1; i <= 12; i++)
+        {
+            _input.Tap(InputNames.CycleWeapons);
+            Seconds(2.1f);
+        }
+        SceneObject? target = null;
+        DamageCounter? hits = null;
+        var names = new List<string>();
+        for (int index = 12; index <= 21; index++)
+        {
+            if (index > 12)
+            {
+                _input.Tap(InputNames.CycleWeapons);
+                Seconds(2.1f);
+            }
+            Assert.Equal(index, _selector.currentWeapon);
+            var weapon = _selector.Weapons[index].SceneObject;
+            Assert.True(weapon.ActiveSelf, weapon.Name);
+            names.Add(weapon.Name);
+            if (index == 17)
+            {
+                // A board just ahead for the blows and the blade.
+                target = _scene.CreateObject("MeleeTarget");
+                target.Transform.Position = new Vector3(0.1f, 1.6f, 1.15f);
+                target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2f, 2f, 0.3f);
+                hits = target.AddComponent<DamageCounter>();
+                HeadlessLoop.Step(_runtime, 2);
+            }
+            if (index == 21) _scene.Destroy(target!);
+            int hitsBefore = hits?.Hits.Count ?? 0;
+            switch ((object?)weapon.GetComponent<WeaponCore>() ?? weapon.GetComponent<HandCore>())
+            {
+                case RPG rpg:
+                    Assert.Equal(1, Fire(rpg, 0.2f).Spent);
+                    Assert.True(Count("Rocket") >= 1 || Count("RocketExplosion") >= 1, "no rocket left the tube");
+                    Seconds(3.5f);
+                    Assert.Equal((1, 3), (rpg.currentammo, rpg.ammo));
+                    break;
+                case bow longbow:
+                    Assert.Equal(0, Fire(longbow, 0.3f).Spent);
+                    _input.Tap(InputNames.Aim);
+                    Seconds(0.8f);
+                    Assert.Equal(1, Fire(longbow, 0.2f).Spent);
+                    Seconds(1.5f);
+                    Assert.Equal(1, longbow.currentammo);
+                    Assert.False(longbow.Drawn, "the bow stayed drawn through its reload");
+                    break;
+                case crossbow xbow:
+                    Assert.Equal(1, Fire(xbow, 0.2f).Spent);
+                    Seconds(2.5f);
+                    Assert.Equal((1, 19), (xbow.currentammo, xbow.ammo));
+                    break;
+                case remoter tool:
+                    Fire(tool, 0.1f);
+                    Seconds(1.2f);
+                    Assert.True(tool.Armed);
+                    Fire(tool, 0.1f);
+                    Seconds(2f);
+                    Assert.False(tool.Armed);
+                    Assert.Equal((1, 4), (tool.currentammo, tool.ammo));
+                    break;
+                case flamethrower flamer:
+                    float tank = flamer.tank;
+                    var flames = flamer.flames!.SceneObject.GetComponent<ParticleEmitter>()!;
+                    _input.Hold(InputNames.Fire1);
+                    Seconds(1f);
+                    Assert.True(flamer.Burning && flames.ParticleCount > 0 && flamer.flamelight!.SceneObject.ActiveSelf);
+                    _input.Release(InputNames.Fire1);
+                    Seconds(0.1f);
+                    Assert.InRange(tank - flamer.tank, 4f, 6f);
+                    Assert.False(flamer.flamelight!.SceneObject.ActiveSelf);
+                    break;
+                case chainsaw saw:
+                    _input.Hold(InputNames.Fire1);
+                    Seconds(0.5f);
+                    Assert.True(saw.Cutting);
+                    _input.Release(InputNames.Fire1);
+                    Seconds(0.1f);
+                    Assert.False(saw.Cutting);
+                    Assert.True(hits!.Hits.Count > hitsBefore, "the blade cut nothing");
+                    break;
+                case molotov bottle:
+                    _input.Hold(InputNames.Fire1);
+                    Seconds(0.2f);
+                    _input.Release(InputNames.Fire1);
+                    Seconds(3f);
+                    Assert.Equal((1, 4), (bottle.currentammo, bottle.ammo));
+                    Assert.Equal(1, _selector.currentammo);
+                    break;
+                case SwingCore club:
+                    _input.Hold(InputNames.Fire1);
+                    Seconds(0.2f);
+                    _input.Release(InputNames.Fire1);
+                    Seconds(1f);
+                    Assert.Equal([100f], hits!.Hits.Skip(hitsBefore));
+                    Assert.Equal(0, _selector.currentammo);
+                    break;
+                default:
+                    Assert.Fail($"{weapon.Name} has no weapon behaviour");
+                    break;
+            }
+        }
+        Assert.Empty(Problems);
+        Assert.Equal(10, names.Distinct().Count());
+        Assert.True(_selector.canswitch);
+    }
+
+    [Fact]
     public void Arsenal_EachFirearmHeldStill_AllocatesNothingAFrame()
     {
         Seconds(1.5f);

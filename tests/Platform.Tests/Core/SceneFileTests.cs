@@ -73,7 +73,6 @@ public class SceneFileTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "post": { "ref": "Nowhere" } } ] } ] }""", "field 'post': no object at path 'Nowhere'")]
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "C", "components": [ { "type": "Guard", "corpse": { "template": "Ghost" } } ] } ] } ] }""", "object 'A/C', component 'Guard', field 'corpse': no template named 'Ghost'")]
     [InlineData("""{ "objects": [ { "name": "A", "positon": [0, 0, 0] } ] }""", "object 'A': unknown key 'positon'")]
-    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "corpse": { "template": 5 } } ] } ] }""", "object 'A', component 'Guard', field 'corpse': a template is named by a string")]
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "C", "template": [] } ] } ] }""", "object 'A/C': a template is named by a string")]
     [InlineData("""{ "objects": [ { "name": "A" }, """, "not valid JSON")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "ParticleEmitter", "Bursts": null } ] } ] }""", "object 'A', component 'ParticleEmitter', field 'Bursts': null is not allowed")]
@@ -83,6 +82,7 @@ public class SceneFileTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "health": 1e39 } ] } ] }""", "field 'health': expected a finite number")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "offset": [1e39, 0, 0] } ] } ] }""", "field 'offset': expected an array of 3 numbers")]
     [InlineData("""{ "objects": [ { "name": "A", "tag": 5 } ] }""", "object 'A': field 'tag': expected a string")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Guard", "corpse": { "template": 5 } } ] } ] }""", "object 'A', component 'Guard', field 'corpse': a template is named by a string")]
     [InlineData("""{ "objects": [ { "name": "A", "components": {} } ] }""", "object 'A': field 'components': expected an array")]
     [InlineData("""{ "objects": [ { "name": "A", "children": "B" } ] }""", "object 'A': field 'children': expected an array")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ 7 ] } ] }""", "object 'A': a component entry must be a JSON object")]
@@ -101,6 +101,15 @@ public class SceneFileTests
         var error = t.Runtime.Scenes.LastError!;
         Assert.Contains("Broken.json", error);
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ObjectWithThousandsOfComponents_IsRefusedWithItsPlace()
+    {
+        var components = string.Join(", ", Enumerable.Repeat("""{ "type": "Guard" }""", 5000));
+        using var t = WithFiles(("scenes/Pile.json", $$"""{ "objects": [ { "name": "Pile", "components": [ {{components}} ] } ] }"""));
+        Assert.Null(t.Runtime.Scenes.LoadScene("Pile"));
+        Assert.Contains("object 'Pile': 5000 components; an object carries at most", t.Runtime.Scenes.LastError);
     }
 
     [Fact]
