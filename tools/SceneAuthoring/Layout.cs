@@ -180,12 +180,16 @@ internal sealed class Layout
     }
 
     /// <summary>
-    /// A ladder against a wall: <paramref name="x"/>, <paramref name="z"/> is the foot on the
-    /// ground, <paramref name="yaw"/> the way the climber faces (into the wall), <paramref name="top"/>
-    /// the height of the floor it reaches above the ground there.
+    /// A ladder against a wall: <paramref name="x"/>, <paramref name="z"/> is the point of the wall's
+    /// face at its foot, <paramref name="yaw"/> the way the climber faces (into the wall),
+    /// <paramref name="top"/> the height of the floor it reaches above the ground there. The ladder
+    /// stands 0.65 m out, so a climber's body clears the floor's edge on the way up.
     /// </summary>
     public void Ladder(float x, float z, float yaw, float top)
     {
+        var a = yaw * MathF.PI / 180f;
+        x -= MathF.Sin(a) * 0.65f;
+        z -= MathF.Cos(a) * 0.65f;
         var y = Y(x, z);
         // The volume reaches a little over the rim, so the climber's feet clear it before he lets go.
         var height = top + 1.2f;
