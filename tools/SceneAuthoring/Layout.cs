@@ -263,7 +263,7 @@ internal sealed class Layout
         {
             routeName = name + "Route";
             var points = route.Select((p, i) => Obj($"P{i + 1}", position: [p.X, y ?? Y(p.X, p.Z), p.Z]));
-            _routes.Add(Obj(routeName, children: points));
+            _routes.Add(Obj(routeName, [C("WaypointGroup")], points));
         }
         _cast.Add(Cast.Of(tag, name, at, yaw, routeName is null ? null : "Waypoints/" + routeName));
     }

@@ -96,7 +96,7 @@ internal static class Levels
             Obj("GameLogic", new[] { C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear"))) }
                 .Concat(LevelExtras.GameLogicComponents(LineNumbers(level.Objectives)))),
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
-            Obj("HashIds"),
+            Obj("HashIds", [C("NPCHashIDs")]),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
             Obj("Navigation", [C("LevelNavigation")]),
             Player(templateExists, layout),

@@ -31,6 +31,8 @@ public class raycastfire : Behaviour
     /// <summary>The streaks that show where shots go; the one on this object when not set.</summary>
     public TracerPool? tracers;
 
+    private SoundEmitter? _emitter;
+
     private const float MeleeSpread = 0.1f;
     private const float MeleeRange = 3f;
     private const float MeleeForce = 500f;
@@ -49,6 +51,8 @@ public class raycastfire : Behaviour
     public void firebullet()
     {
         var forward = Transform.Forward;
+        // Every shot is heard; a hit on an enemy this frame widens the range it is heard at.
+        Emitter?.Emit();
         var landed = Cast(inaccuracy, range, out var hit);
         tracers?.Shot(landed ? hit.Point : Transform.Position + _lastDirection * range);
         if (!landed) return;
@@ -117,9 +121,11 @@ public class raycastfire : Behaviour
 
     private void SetEmitterRange(float value)
     {
-        var emitter = Find("playerController")?.GetComponent<SoundEmitter>();
+        var emitter = Emitter;
         if (emitter is not null) emitter.range = value;
     }
+
+    private SoundEmitter? Emitter => _emitter is { IsActiveAndEnabled: true } ? _emitter : _emitter = Find("playerController")?.GetComponent<SoundEmitter>();
 
     private SceneObject? Template(ImpactKind kind) => kind switch
     {

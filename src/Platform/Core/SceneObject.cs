@@ -285,7 +285,7 @@ public sealed class SceneObject
         if (_activeInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
-            scene.Runtime.Guard(c, "Awake", c.CallAwake);
+            scene.Runtime.Guard(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !_activeInHierarchy) return;
         }
         var shouldLive = c.Enabled && _activeInHierarchy && !IsDestroyed;
@@ -293,13 +293,13 @@ public sealed class SceneObject
         c.Live = shouldLive;
         if (shouldLive)
         {
-            scene.Runtime.Guard(c, "OnEnable", c.CallOnEnable);
+            scene.Runtime.Guard(c, "OnEnable", static x => x.CallOnEnable());
             if (c is Behaviour b) scene.OnBehaviourLive(b);
         }
         else
         {
             if (c is Behaviour b) scene.OnBehaviourAsleep(b);
-            scene.Runtime.Guard(c, "OnDisable", c.CallOnDisable);
+            scene.Runtime.Guard(c, "OnDisable", static x => x.CallOnDisable());
         }
     }
 }
