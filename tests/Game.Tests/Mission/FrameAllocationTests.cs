@@ -4,10 +4,11 @@ namespace Game.Tests.Mission;
 [Collection(MissionStateCollection.Name)]
 public class FrameAllocationTests
 {
-    [Fact]
-    public void Level_StandingStillAfterWarmUp_AllocatesNothingAFrame()
+    [Theory]
+    [InlineData("Level1.1")]
+    [InlineData("MainMenu")]
+    public void Level_StandingStillAfterWarmUp_AllocatesNothingAFrame(string level)
     {
-        const string level = "Level1.1";
         using var game = new GameRuntime();
         game.Load(level);
         // Ten seconds settle the first-use caches, the banner and the objective label.
