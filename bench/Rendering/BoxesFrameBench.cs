@@ -44,6 +44,9 @@ public class BoxesFrameBench
         RenderingAssets.RegisterDefaults(_runtime.Assets);
         _host = new DesktopHost(_runtime, Window());
         _host.Open();
+        // The bare loop draws no shadow map, so ours does not either: the same passes on both sides.
+        // Set after the window opens, which applies the display's quality level.
+        _runtime.Rendering.Quality = _runtime.Rendering.Quality with { Shadows = false };
         var scene = _runtime.Scenes.CreateEmpty("Boxes");
         scene.Environment.FogStart = 60f;
         scene.Environment.FogEnd = 200f;

@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Where to write every frame's duration in milliseconds, one a line, when the game ends.</summary>
+    public string? FrameTimes { get; init; }
     /// <summary>The player bot plays the scene (with --headless: until the mission ends or the frames run out).</summary>
     public bool Autoplay { get; init; }
     /// <summary>Opens the content viewer instead of a scene.</summary>
@@ -46,6 +48,8 @@ public sealed record LaunchOptions
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Screenshot = v }),
         new("--headless", null, "", "run without a window (default 60 frames, see --frames)",
             (o, _) => o with { Headless = true }),
+        new("--frame-times", "FILE", "a file name", "write every frame's duration in milliseconds to FILE, one a line, at exit",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { FrameTimes = v }),
         new("--autoplay", null, "", "the player bot plays the level in the window; with --headless until it wins or loses (exit code 0 on a win)",
             (o, _) => o with { Autoplay = true }),
         new("--content", "DIR", "a folder", "play the scenes/ and templates/ in DIR instead of the shipped content",

@@ -109,11 +109,14 @@ public static class Program
         if (options.Width is { } w) window = window with { Width = w };
         if (options.Height is { } h) window = window with { Height = h };
         using var host = new DesktopHost(runtime, window);
+        if (options.FrameTimes is not null) host.FrameTimes = new List<double>(1 << 14);
         host.Open();
         if (!Load(runtime, scene)) return 1;
         if (options.Autoplay && Game.bot.Autoplay.Attach(runtime) is null) runtime.Log.Warn($"--autoplay: '{scene}' is not a level; nobody plays it.");
         if (options.Screenshot is { } file) return Screenshot(runtime, host, file, options.Frames ?? 1);
         host.Run(options.Frames ?? 0);
+        if (options.FrameTimes is { } timesFile)
+            File.WriteAllLines(timesFile, host.FrameTimes!.Select(t => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)));
         return 0;
     }
 
@@ -140,7 +143,10 @@ public static class Program
         var d = Game.flow.GameOptions.StoredDisplay(runtime.Settings, defaults.Quality);
         return defaults.WithStored(runtime.Settings) with
         {
-            VSync = d.VSync, Msaa = d.Samples, FrameCap = d.FrameCap, Quality = d.Quality,
+            VSync = d.VSync,
+            Msaa = d.Samples,
+            FrameCap = d.FrameCap,
+            Quality = d.Quality,
             Mode = !d.FullScreen ? WindowMode.Windowed : d.Borderless ? WindowMode.Borderless : WindowMode.FullScreen,
         };
     }

@@ -23,10 +23,12 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly RaylibUiPass _ui = new();
     private readonly RaylibGuiPass _gui = new();
+    private readonly Rendering.OverheadBarPass _bars = new();
     private readonly RaylibRadarPass _radar = new();
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
     private bool _firstFrame = true;
+    private long _lastFrameStart;
     private FontBook? _fonts;
 
     public DesktopHost(Runtime runtime, WindowOptions? options = null)
@@ -51,6 +53,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>When set, every frame's duration in milliseconds (from one frame's start to the next) is added to it.</summary>
+    public List<double>? FrameTimes { get; set; }
 
     /// <summary>How long after the process started the first frame was on screen; zero until then.</summary>
     public TimeSpan FirstFrameAfter { get; private set; }
@@ -109,6 +114,10 @@ public sealed class DesktopHost : IDisposable
     public bool Frame()
     {
         if (!IsOpen || Raylib.WindowShouldClose() || _runtime.QuitRequested) return false;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (FrameTimes is not null && _lastFrameStart != 0)
+            FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalMilliseconds);
+        _lastFrameStart = now;
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;
         _runtime.Update(dt);
@@ -210,14 +219,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The 2D passes over the 3D view: the retained UI of the active scene, then the immediate-mode
-    /// GUI (OnGUI). Drawn before the frame's screenshot, so pictures show them.
+    /// The 2D passes over the 3D view: the enemies' overhead bars, the retained UI of the active
+    /// scene, then the immediate-mode GUI (OnGUI). Drawn before the frame's screenshot, so pictures show them.
     /// </summary>
     private void DrawOverlays()
     {
         var scene = _runtime.Scenes.Active;
         if (scene is not null)
         {
+            _bars.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(_runtime, scene);
             _radar.Draw(scene);
         }

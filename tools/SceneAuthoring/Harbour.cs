@@ -25,11 +25,11 @@ internal static class Harbour
         // Containers: three lanes, some stacked.
         var colours = 0;
         foreach (var x in new[] { -30f, -22f, -14f, 14f, 22f, 30f })
-        foreach (var z in new[] { -14f, 0f, 14f })
-        {
-            l.Structure($"container.{colours++ % 4 + 1}", x, z, 0, tag: "metal");
-            if ((x + z) % 3 == 0) l.Structure($"container.{colours % 4 + 1}", x, z, 0, lift: 2.6f, tag: "metal");
-        }
+            foreach (var z in new[] { -14f, 0f, 14f })
+            {
+                l.Structure($"container.{colours++ % 4 + 1}", x, z, 0, tag: "metal");
+                if ((x + z) % 3 == 0) l.Structure($"container.{colours % 4 + 1}", x, z, 0, lift: 2.6f, tag: "metal");
+            }
         foreach (var cx in new[] { -20f, 18f })
         {
             l.Dressing("crane", cx, 27);

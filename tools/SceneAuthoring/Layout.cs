@@ -79,8 +79,8 @@ internal sealed class Layout
         var half = Ground.Half;
         var tiles = new List<JsonObject>();
         for (var iz = 0; iz < Ground.Tiles; iz++)
-        for (var ix = 0; ix < Ground.Tiles; ix++)
-            if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
+            for (var ix = 0; ix < Ground.Tiles; ix++)
+                if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
         _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted"))], tiles));
         var north = float.IsNaN(seaFrom) ? half : seaFrom;
         var depth = north + half;
@@ -263,7 +263,7 @@ internal sealed class Layout
         {
             routeName = name + "Route";
             var points = route.Select((p, i) => Obj($"P{i + 1}", position: [p.X, y ?? Y(p.X, p.Z), p.Z]));
-            _routes.Add(Obj(routeName, children: points));
+            _routes.Add(Obj(routeName, [C("WaypointGroup")], points));
         }
         _cast.Add(Cast.Of(tag, name, at, yaw, routeName is null ? null : "Waypoints/" + routeName));
     }

@@ -27,7 +27,8 @@ internal static class Menu
             MenuCanvas(),
             Levels.LoadingScreen(),
         };
-        return new JsonObject { ["render"] = new JsonObject { ["Ambient"] = "#404850" }, ["objects"] = objects };
+        foreach (var o in Creatures.MenuTour()) objects.Add(o);
+        return new JsonObject { ["render"] = Look.Render(1, 120), ["objects"] = objects };
     }
 
     public static JsonObject Card() =>
@@ -47,7 +48,8 @@ internal static class Menu
     private static JsonObject MenuCanvas() =>
         Obj("MenuCanvas", [Canvas(0)],
         [
-            Obj("Backdrop", [Stretch(), Image("#101820")]),
+            // See-through, so the camera tour shows behind the windows.
+            Obj("Backdrop", [Stretch(), Image("#101820A0")]),
             MainWindow(),
             CreditsWindow(),
             OptionsWindow.Window("MenuCanvas/OptionsWindow", [Call("Menu", "ChangeWindow", 0)], active: false),
@@ -57,7 +59,7 @@ internal static class Menu
     private static JsonObject MainWindow() =>
         Obj("MainWindow", [Stretch()],
         [
-            Label("GameTitle", Rect(0.5f, 1, 0, -50, 800, 80), "FRONTLINE", 64, color: "#FFD84A"),
+            Label("GameTitle", Rect(0.5f, 1, 0, -50, 800, 80), "FRONTLINE", 64, color: "#FFD84A", bold: true),
             Label("PlayerName", Rect(1, 1, -170, -40, 300, 40), "Soldier", 24, "MiddleRight", "#C8D2E0"),
             Obj("Grid", [Rect(0.5f, 0.5f, 0, 10, 1100, 480), C("CardGrid", ("Columns", 4), ("CellSize", V(250, 220)), ("Spacing", V(20, 20)))]),
             Button("OptionsButton", Rect(0.5f, 0, -390, 95, 240, 60), "OPTIONS", [Call("Menu", "ChangeWindow", 2), Call("Options", "WndowAnimation", true)], fontSize: 24),

@@ -125,7 +125,7 @@ internal static class PlayerWeapons
             ("fireSound", "shot.bow"), ("reloadSound", "bow.draw"), ("aimSound", "bow.draw"), ("muzzle", null),
             ("arrow", Part("Bow", "gun/string/arrow")), ("projectile", Case("Arrow")), ("projectilePos", Part("Bow", "gun/projectilePos")),
             ("aimAnim", "bow/aim"), ("unaimAnim", "bow/unaim"), ("fireAnimSpeed", 1f), ("ammo", 30), ("currentammo", 1),
-            ("normalposition", V(0.12f, -0.16f, 0.7f)), ("aimposition", V(0.05f, -0.1f, 0.6f)), ("aimFOV", 50f), ("weaponaimFOV", 28f));
+            ("normalposition", V(0.16f, -0.2f, 0.95f)), ("aimposition", V(0.06f, -0.12f, 0.85f)), ("aimFOV", 50f), ("weaponaimFOV", 28f));
         yield return Gun("Crossbow", "crossbow", "crossbow", null,
             ("fireSound", "shot.crossbow"), ("reloadSound", "reload.mag"), ("muzzle", null),
             ("arrow", Part("Crossbow", "gun/arrow")), ("projectile", Case("Arrow")), ("projectilePos", Part("Crossbow", "gun/projectilePos")),
@@ -190,7 +190,7 @@ internal static class PlayerWeapons
     {
         string behaviour = fields.FirstOrDefault(f => f.Key == "behaviour").Value as string ?? model;
         var b = C(behaviour,
-            ("normalposition", V(0.18f, -0.2f, 0.55f)), ("retractPos", V(0.2f, -0.9f, 0.4f)), ("runposition", V(0.16f, -0.24f, 0.5f)), ("runXrotation", 8f),
+            ("normalposition", V(0.18f, -0.16f, 0.72f)), ("retractPos", V(0.2f, -0.9f, 0.5f)), ("runposition", V(0.16f, -0.19f, 0.68f)), ("runXrotation", 8f),
             ("myAudioSource", Part(name, "")), ("fireAudioSource", Part(name, "FireAudio")), ("readySound", "ready.draw"),
             ("weaponcamera", Ref("MainView/weaponcamera")), ("grenadethrower", Ref("MainView/WeaponHolder/GrenadeThrower")), ("player", Ref(".")));
         if (swings) b["rayfirer"] = Ref("MainView/RayFirer");

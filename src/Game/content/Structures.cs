@@ -41,12 +41,12 @@ public static class Structures
         Props.Simple(kit, "sandbags", "Sandbags", [], b =>
         {
             for (var row = 0; row < 3; row++)
-            for (var i = 0; i < 5; i++)
-            {
-                var x = -1.2f + i * 0.6f + (row % 2) * 0.3f;
-                if (x > 1.25f) continue;
-                b.Sphere(P(x, 0.15f + row * 0.3f, 0), P(0.34f, 0.16f, 0.34f), (i + row) % 2 == 0 ? Bag : DarkBag, default, 8, 4);
-            }
+                for (var i = 0; i < 5; i++)
+                {
+                    var x = -1.2f + i * 0.6f + (row % 2) * 0.3f;
+                    if (x > 1.25f) continue;
+                    b.Sphere(P(x, 0.15f + row * 0.3f, 0), P(0.34f, 0.16f, 0.34f), (i + row) % 2 == 0 ? Bag : DarkBag, default, 8, 4);
+                }
         });
         Props.Simple(kit, "fence", "Fence", [], b =>
         {

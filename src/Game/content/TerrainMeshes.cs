@@ -20,8 +20,8 @@ internal static class TerrainMeshes
             assets.Register(Drawn(spec));
             var n = spec.Tiles;
             for (var iz = 0; iz < n; iz++)
-            for (var ix = 0; ix < n; ix++)
-                if (Terrains.TileRaised(spec, ix, iz)) assets.Register(TileHull(spec, ix, iz));
+                for (var ix = 0; ix < n; ix++)
+                    if (Terrains.TileRaised(spec, ix, iz)) assets.Register(TileHull(spec, ix, iz));
         }
     }
 
@@ -30,12 +30,12 @@ internal static class TerrainMeshes
         var b = new MeshBuilder();
         var n = spec.Tiles;
         for (var iz = 0; iz < n; iz++)
-        for (var ix = 0; ix < n; ix++)
-        {
-            Vector3 a = Corner(spec, ix, iz), bb = Corner(spec, ix + 1, iz), c = Corner(spec, ix + 1, iz + 1), d = Corner(spec, ix, iz + 1);
-            if (a.Y + c.Y >= bb.Y + d.Y) { Face(b, spec, a, bb, c); Face(b, spec, a, c, d); }
-            else { Face(b, spec, a, bb, d); Face(b, spec, bb, c, d); }
-        }
+            for (var ix = 0; ix < n; ix++)
+            {
+                Vector3 a = Corner(spec, ix, iz), bb = Corner(spec, ix + 1, iz), c = Corner(spec, ix + 1, iz + 1), d = Corner(spec, ix, iz + 1);
+                if (a.Y + c.Y >= bb.Y + d.Y) { Face(b, spec, a, bb, c); Face(b, spec, a, c, d); }
+                else { Face(b, spec, a, bb, d); Face(b, spec, bb, c, d); }
+            }
         return b.ToMesh(Terrains.MeshName(spec.Level));
     }
 

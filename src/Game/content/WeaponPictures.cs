@@ -45,12 +45,12 @@ public static class WeaponPictures
             Fill(Screen(a), Screen(b), Screen(c), a.X, b.X, c.X, width, height, depth, colors, lit);
         }
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var i = y * width + x;
-            if (depth[i] > float.MinValue) picture.SetPixel(x, y, colors[i]);
-            else if (Near(depth, width, height, x, y)) picture.SetPixel(x, y, new Color(0.04f, 0.04f, 0.05f, 0.85f));
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var i = y * width + x;
+                if (depth[i] > float.MinValue) picture.SetPixel(x, y, colors[i]);
+                else if (Near(depth, width, height, x, y)) picture.SetPixel(x, y, new Color(0.04f, 0.04f, 0.05f, 0.85f));
+            }
         return picture;
     }
 
@@ -85,29 +85,29 @@ public static class WeaponPictures
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         var y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            var wa = ((b.X - p.X) * (c.Y - p.Y) - (c.X - p.X) * (b.Y - p.Y)) / area;
-            var wb = ((c.X - p.X) * (a.Y - p.Y) - (a.X - p.X) * (c.Y - p.Y)) / area;
-            var wc = 1f - wa - wb;
-            if (wa < 0f || wb < 0f || wc < 0f) continue;
-            var d = wa * da + wb * db + wc * dc;
-            var i = y * w + x;
-            if (d <= depth[i]) continue;
-            depth[i] = d;
-            colors[i] = color;
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var wa = ((b.X - p.X) * (c.Y - p.Y) - (c.X - p.X) * (b.Y - p.Y)) / area;
+                var wb = ((c.X - p.X) * (a.Y - p.Y) - (a.X - p.X) * (c.Y - p.Y)) / area;
+                var wc = 1f - wa - wb;
+                if (wa < 0f || wb < 0f || wc < 0f) continue;
+                var d = wa * da + wb * db + wc * dc;
+                var i = y * w + x;
+                if (d <= depth[i]) continue;
+                depth[i] = d;
+                colors[i] = color;
+            }
     }
 
     private static bool Near(float[] depth, int w, int h, int x, int y)
     {
         for (var dy = -1; dy <= 1; dy++)
-        for (var dx = -1; dx <= 1; dx++)
-        {
-            int nx = x + dx, ny = y + dy;
-            if (nx >= 0 && ny >= 0 && nx < w && ny < h && depth[ny * w + nx] > float.MinValue) return true;
-        }
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx >= 0 && ny >= 0 && nx < w && ny < h && depth[ny * w + nx] > float.MinValue) return true;
+            }
         return false;
     }
 }

@@ -22,13 +22,16 @@ public static class GameOptions
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
     public const int DefaultFrameCap = 144;
 
+    /// <summary>The anti-aliasing and vertical-sync indices while nothing is stored: both off, from the very first start.</summary>
+    public const int DefaultAntiAliasing = 0, DefaultVSync = 0;
+
     /// <summary>
     /// The first start's display: the options screen's own defaults (anti-aliasing off, vertical
     /// sync off, windowed, the third quality level) and a 144 frames cap.
     /// </summary>
     public static (bool VSync, int Samples, bool FullScreen, bool Borderless, int FrameCap, int Quality) StoredDisplay(SettingsStore s, int defaultQuality) => (
-        s.GetInt(QORKeys.VSync) > 0,
-        Samples(s.GetInt(QORKeys.AntiAliasing)),
+        s.GetInt(QORKeys.VSync, DefaultVSync) > 0,
+        Samples(s.GetInt(QORKeys.AntiAliasing, DefaultAntiAliasing)),
         s.GetInt(QORKeys.FullScreen) == 1,
         s.GetInt(BorderlessKey) == 1,
         FrameCap(s),

@@ -55,8 +55,8 @@ public static class HudIcons
     {
         var t = TextureAsset.Create(name, Size, Size);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-            t.SetPixel(x, y, shade(new Vector2((x + 0.5f) / Size - 0.5f, (y + 0.5f) / Size - 0.5f)));
+            for (var x = 0; x < Size; x++)
+                t.SetPixel(x, y, shade(new Vector2((x + 0.5f) / Size - 0.5f, (y + 0.5f) / Size - 0.5f)));
         return t;
     }
 

@@ -30,8 +30,8 @@ public class QOR_Options : Behaviour
     public Slider? VolumenSlider;
     public int CurrentQuality;
     public int CurrentAS;
-    public int CurrentAA;
-    public int CurrentVSC;
+    public int CurrentAA = GameOptions.DefaultAntiAliasing;
+    public int CurrentVSC = GameOptions.DefaultVSync;
     public int CurrentBW;
     public int CurrentRS;
     public string[] AAOptions = ["X0", "X2", "X4", "X8"];

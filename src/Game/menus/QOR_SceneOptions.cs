@@ -14,9 +14,9 @@ public class QOR_SceneOptions : Behaviour
         var display = Runtime.Display;
         var quality = store.HasKey(QORKeys.Quality) ? store.GetInt(QORKeys.Quality) : GraphicsQuality.Current(display);
         var aniso = store.GetInt(QORKeys.AnisoStropic);
-        var aa = store.GetInt(QORKeys.AntiAliasing);
+        var aa = store.GetInt(QORKeys.AntiAliasing, GameOptions.DefaultAntiAliasing);
         var blend = store.GetInt(QORKeys.BlendWeight);
-        var vsync = store.GetInt(QORKeys.VSync);
+        var vsync = store.GetInt(QORKeys.VSync, GameOptions.DefaultVSync);
         if (store.HasKey(QORKeys.Volumen)) Runtime.Audio.MasterVolume = store.GetFloat(QORKeys.Volumen);
         GraphicsQuality.Apply(Runtime, quality);
         if (aniso is >= 0 and <= 2) display.AnisotropicFiltering = aniso;

@@ -22,7 +22,8 @@ public class RPG : WeaponCore
 
     protected override bool ReadsReloadButton => false;
 
-    protected override void ShowLoaded(bool shown) => rocket?.SceneObject.SetActive(shown);
+    // An empty tube shows no rocket, also when drawn.
+    protected override void ShowLoaded(bool shown) => rocket?.SceneObject.SetActive(shown && currentammo > 0);
 
     protected override void Shoot()
     {

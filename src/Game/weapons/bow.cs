@@ -40,7 +40,7 @@ public class bow : WeaponCore
 
     protected override float LowerStep(float dt) => 5f * dt;
 
-    protected override void ShowLoaded(bool shown) => arrow?.SceneObject.SetActive(shown);
+    protected override void ShowLoaded(bool shown) => arrow?.SceneObject.SetActive(shown && currentammo > 0);
 
     protected override void OnDrawn() => Relax();
 

@@ -26,7 +26,7 @@ public class crossbow : WeaponCore
 
     protected override void Aim() => OwnAim();
 
-    protected override void ShowLoaded(bool shown) => arrow?.SceneObject.SetActive(shown);
+    protected override void ShowLoaded(bool shown) => arrow?.SceneObject.SetActive(shown && currentammo > 0);
 
     protected override void Shoot()
     {

@@ -171,6 +171,8 @@ public class remoter : WeaponCore
         PlayClip(fireAnim);
         bombready = false;
         yield return Wait.Seconds(fireAnim?.Length ?? 0f);
+        // The clip ends on a frame boundary; the reload waits for it rather than being refused.
+        while (AnyClipPlaying) yield return Wait.NextFrame;
         if (ammo >= 1) reload();
     }
 }

@@ -112,32 +112,26 @@ internal sealed class LitShader
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 rgb = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
         #if SHADOW_TAPS > 0
-                if (sun > 0.0) sun *= sunShadow();
+            if (sun > 0.0) sun *= sunShadow();
         #endif
-                vec3 light = ambientColor + sunColor * sun;
+            vec3 light = ambientColor + sunColor * sun;
         #if POINTS > 0
-                for (int i = 0; i < POINTS; i++)
-                {
-                    vec3 d = pointPositions[i].xyz - fragPosition;
-                    float dist = max(length(d), 0.0001);
-                    float fall = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
-                    // Spot lights: w is the cosine of the half cone; point lights send -2 (everywhere inside).
-                    float cone = clamp((dot(-d / dist, pointSpots[i].xyz) - pointSpots[i].w) / 0.05, 0.0, 1.0);
-                    light += pointColors[i] * fall * fall * cone * max(dot(n, d / dist), 0.0);
-                }
-        #endif
-                rgb *= light;
+            for (int i = 0; i < POINTS; i++)
+            {
+                vec3 d = pointPositions[i].xyz - fragPosition;
+                float dist = max(length(d), 0.0001);
+                float fall = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
+                // Spot lights: w is the cosine of the half cone; point lights send -2 (everywhere inside).
+                float cone = clamp((dot(-d / dist, pointSpots[i].xyz) - pointSpots[i].w) / 0.05, 0.0, 1.0);
+                light += pointColors[i] * fall * fall * cone * max(dot(n, d / dist), 0.0);
             }
-            rgb += emissionColor;
-            float f = 0.0;
-            if (fogRange.y > fogRange.x)
-                f = clamp((length(fragToView) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+        #endif
+            // Unlit surfaces take their colour as it is; fog is off when its range is empty (the renderer sends one far beyond sight).
+            vec3 rgb = mix(albedo.rgb * light, albedo.rgb, unlit) + emissionColor;
+            float f = clamp((length(fragToView) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, f), albedo.a);
         }
         """;
@@ -202,8 +196,11 @@ internal sealed class LitShader
         return new LitShader(shader, points, shadowTaps);
     }
 
+    /// <summary>The frame's light, view and fog; <paramref name="fogRange"/> is (start, end) in metres, and an empty range means no fog.</summary>
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
+        // The shader wants the start and one over the depth of the fog: no division or test per pixel.
+        fogRange = fogRange.Y > fogRange.X ? new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X)) : new Vector2(1e9f, 0f);
         Raylib.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);

@@ -370,11 +370,11 @@ public sealed class Scene
         {
             c.Live = false;
             if (c is Behaviour b) OnBehaviourAsleep(b);
-            Runtime.Guard(c, "OnDisable", c.CallOnDisable);
+            Runtime.Guard(c, "OnDisable", static x => x.CallOnDisable());
         }
         c.IsDestroyed = true;
         Scheduler.ForgetComponent(c);
-        if (c.Awoken) Runtime.Guard(c, "OnDestroy", c.CallOnDestroy);
+        if (c.Awoken) Runtime.Guard(c, "OnDestroy", static x => x.CallOnDestroy());
     }
 
     private static SceneObject? FindActive(SceneObject obj, string name)

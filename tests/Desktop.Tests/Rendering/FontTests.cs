@@ -35,8 +35,8 @@ public sealed class FontTests
         var ink = new HashSet<(int, int)>();
         var top = WindowFixture.Height / 2 - 100;
         for (var y = 0; y < 200; y++)
-        for (var x = 0; x < 160; x++)
-            if (shot[(i * 160 + x, top + y)].R > 160) ink.Add((x, y));
+            for (var x = 0; x < 160; x++)
+                if (shot[(i * 160 + x, top + y)].R > 160) ink.Add((x, y));
         return ink;
     }
 

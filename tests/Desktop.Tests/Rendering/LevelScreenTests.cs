@@ -53,12 +53,12 @@ public sealed class LevelScreenTests
         float mark = 0f, rest = 0f;
         int marks = 0, others = 0;
         for (var y = y0 + 1; y < y1 - 1; y++)
-        for (var x = x0 + 1; x < x1 - 1; x++)
-        {
-            var v = after[(x, y)].R + after[(x, y)].G + after[(x, y)].B;
-            if (White(x, y)) { mark += v; marks++; }
-            else if (!White(x - 1, y) && !White(x + 1, y) && !White(x, y - 1) && !White(x, y + 1)) { rest += v; others++; }
-        }
+            for (var x = x0 + 1; x < x1 - 1; x++)
+            {
+                var v = after[(x, y)].R + after[(x, y)].G + after[(x, y)].B;
+                if (White(x, y)) { mark += v; marks++; }
+                else if (!White(x - 1, y) && !White(x + 1, y) && !White(x, y - 1) && !White(x, y + 1)) { rest += v; others++; }
+            }
         Assert.True(marks > 4, $"the {what} shows while playing in {before}");
         Assert.True(mark / marks - rest / Math.Max(1, others) < 15f, $"the {what} shows through the pause screen in {after}: {mark / marks / 3f:F0} against {rest / Math.Max(1, others) / 3f:F0}");
     }

@@ -22,6 +22,18 @@ public class FolderDependencyTests
     public void Reader_SeesTheUsesThatAreThere(string from, string to) =>
         Assert.Contains(to, Game[from]);
 
+    /// <summary>The mission hears the fight only through its seams, so enemies and the world can call it freely.</summary>
+    [Theory]
+    [InlineData("mission", "player")]
+    [InlineData("mission", "weapons")]
+    [InlineData("mission", "world")]
+    [InlineData("mission", "enemies")]
+    [InlineData("mission", "menus")]
+    [InlineData("flow", "mission")]
+    [InlineData("flow", "menus")]
+    public void Folder_DoesNotUseTheFoldersAboveIt(string from, string above) =>
+        Assert.DoesNotContain(above, Game.TryGetValue(from, out var uses) ? uses : []);
+
     [Fact]
     public void FindCycle_NamesTheFoldersOfACircle()
     {

@@ -250,6 +250,38 @@ public sealed class ArsenalTests : IDisposable
     }
 
     [Fact]
+    public void Arsenal_EveryOtherWeaponPutAwayMidAction_LeavesNoLockOrHalfDoneStateBehind()
+    {
+        Seconds(2.1f);
+        for (int index = 1; index <= 21; index++)
+        {
+            _input.Tap(InputNames.CycleWeapons);
+            Seconds(2.1f);
+            if (index < 12) continue;
+            Assert.Equal(index, _selector.currentWeapon);
+            var weapon = _selector.Weapons[index].SceneObject;
+            // Long enough for each to be mid-reload, mid-placement, mid-refill or mid-cut.
+            _input.Hold(InputNames.Fire1);
+            Seconds(index == 21 ? 0.9f : 0.7f);
+            weapon.SetActive(false);
+            _input.Release(InputNames.Fire1);
+            Assert.True(_selector.canswitch, $"{weapon.Name} left switching locked");
+            var core = weapon.GetComponent<WeaponCore>();
+            Assert.False(core?.IsReloading ?? false, $"{weapon.Name} left a reload running");
+            Assert.False(weapon.GetComponent<molotov>()?.IsReloading ?? false, $"{weapon.Name} left a refill running");
+            Assert.False(weapon.GetComponent<chainsaw>()?.Cutting ?? false, $"{weapon.Name} left its blade live");
+            Assert.False(weapon.GetComponent<flamethrower>()?.flamelight?.SceneObject.ActiveSelf ?? false, $"{weapon.Name} left its flame lit");
+            weapon.SetActive(true);
+            weapon.BroadcastMessage("doNormal");
+            // An emptied launcher reloads by itself on its return (draw, then the reload clip).
+            Seconds(4.5f);
+            Assert.True(core is null || core.currentammo >= 0, $"{weapon.Name} clip below 0");
+            Assert.True(_selector.canswitch, $"{weapon.Name} locks switching after its return: reloading {core?.IsReloading}, clip {core?.currentammo}, reserve {core?.ammo}");
+        }
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
     public void Arsenal_EachFirearmHeldStill_AllocatesNothingAFrame()
     {
         Seconds(1.5f);

@@ -75,6 +75,26 @@ public class LauncherTests
         Assert.Equal(2, rig.Selector.WeaponsAmmo[0]);
     }
 
+    [Fact]
+    public void Rpg_LastRocketFired_ShowsAnEmptyTubeWhenDrawnAgain()
+    {
+        Transform? rocket = null;
+        var (rig, gun) = Armed<RPG>((g, w) =>
+        {
+            rocket = g.rocket = Part(w, "rocket");
+            g.ammo = 0;
+        });
+        using var _ = rig;
+        rig.Input.Tap(InputNames.Fire1);
+        rig.StepSeconds(0.5f);
+        gun.SceneObject.SetActive(false);
+        gun.SceneObject.SetActive(true);
+        gun.doNormal();
+        rig.Step();
+        Assert.Equal(0, gun.currentammo);
+        Assert.False(rocket!.SceneObject.ActiveSelf);
+    }
+
     // ---- bow ----
 
     private static (PlayerRig, bow) Bow() => Armed<bow>((g, w) =>
@@ -148,7 +168,7 @@ public class LauncherTests
 
     // ---- remote bomb tool ----
 
-    private static (PlayerRig, remoter) Remoter(int reserve = 3) => Armed<remoter>((g, w) =>
+    private static (PlayerRig, remoter) Remoter(int reserve = 3, float fireLength = 0.3f) => Armed<remoter>((g, w) =>
     {
         g.placeAnim = new AnimationClip("remoter/place", 0.4f);
         g.handbomb = Part(w, "handbomb");
@@ -160,7 +180,7 @@ public class LauncherTests
         g.bombprefab = bomb;
         g.mask = PlayerRig.FireMask;
         g.ammo = reserve;
-    }, fireLength: 0.3f);
+    }, fireLength: fireLength);
 
     /// <summary>A live armoured vehicle 1.5 m ahead of the player's view.</summary>
     private static VehicleDamage Vehicle(PlayerRig rig)
@@ -194,6 +214,19 @@ public class LauncherTests
         vehicle.VehicleHit();
         Assert.Equal(0, GameLogic.APC);
         Assert.Equal("NoEffect", vehicle.SceneObject.Tag);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    public void Remoter_AfterTheDetonation_TakesTheNextBombIntoTheHand(float fireLength)
+    {
+        var (rig, gun) = Remoter(fireLength: fireLength);
+        using var _ = rig;
+        Press(rig, 0.6f);
+        Press(rig, 1.6f);
+        Assert.Equal((1, 2), (gun.currentammo, gun.ammo));
+        Assert.True(gun.handbomb!.SceneObject.ActiveSelf);
     }
 
     [Fact]
