@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly RaylibUiPass _ui = new();
     private readonly RaylibGuiPass _gui = new();
+    private readonly Rendering.OverheadBarPass _bars = new();
     private readonly RaylibRadarPass _radar = new();
     private readonly LoadErrorBanner _loadError;
     private string? _pendingScreenshot;
@@ -218,14 +219,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The 2D passes over the 3D view: the retained UI of the active scene, then the immediate-mode
-    /// GUI (OnGUI). Drawn before the frame's screenshot, so pictures show them.
+    /// The 2D passes over the 3D view: the enemies' overhead bars, the retained UI of the active
+    /// scene, then the immediate-mode GUI (OnGUI). Drawn before the frame's screenshot, so pictures show them.
     /// </summary>
     private void DrawOverlays()
     {
         var scene = _runtime.Scenes.Active;
         if (scene is not null)
         {
+            _bars.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(_runtime, scene);
             _radar.Draw(scene);
         }

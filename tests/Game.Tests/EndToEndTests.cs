@@ -63,7 +63,7 @@ public class EndToEndTests
     }
 
     [Fact]
-    public void ThePlayersRifle_TakesDownTheStandInTargets()
+    public void ThePlayersRifle_TakesDownTheRangeSoldiers()
     {
         using var game = new GameRuntime();
         var input = new ScriptedInputSource();
@@ -76,7 +76,9 @@ public class EndToEndTests
         player.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0f);
         input.Hold(InputNames.Fire1);
         Assert.True(game.StepUntil(() => GameLogic.GroundEnemyInScene < 3, maxFrames: 600));
-        Assert.Equal("NoEffect", target.Tag);
+        input.Release(InputNames.Fire1);
+        game.StepSeconds(1.1f);
+        Assert.Contains(game.Scene!.AllObjects(), o => o.Name.StartsWith("GroundEnemyTarget", StringComparison.Ordinal) && o.CompareTag("NoEffect"));
     }
 
     [Fact]

@@ -5,9 +5,9 @@ using static SceneAuthoring.Ui;
 namespace SceneAuthoring;
 
 /// <summary>
-/// One placement function per kind of enemy, hazard and pick-up. Mines, nests, vehicles and
-/// pick-ups are the real thing; the people are shootable stand-ins until their builders exist,
-/// and swapping one in changes only that kind's line here.
+/// One placement function per kind of enemy, hazard and pick-up, all of them the real thing:
+/// soldiers (every second one the full rifleman), agents and the boss walk their routes, snipers
+/// hold their posts.
 /// </summary>
 internal static class Cast
 {
@@ -23,13 +23,14 @@ internal static class Cast
         _ => throw new ArgumentException($"No cast kind for tag '{tag}'.", nameof(tag)),
     };
 
-    public static JsonObject Soldier(string name, Vector3 at, float yaw, string? route) => StandIn(name, "GroundEnemy", "model.soldier", at, yaw);
+    public static JsonObject Soldier(string name, Vector3 at, float yaw, string? route) =>
+        Enemies.OnRoute(name, "GroundEnemy", [at.X, at.Y, at.Z], yaw, route, rifleman: Number(name) % 2 == 0);
 
-    public static JsonObject Sniper(string name, Vector3 at, float yaw) => StandIn(name, "Sniper", "model.enemysniper", at, yaw);
+    public static JsonObject Sniper(string name, Vector3 at, float yaw) => Enemies.Sniper(name, "Sniper", [at.X, at.Y, at.Z], yaw);
 
-    public static JsonObject Agent(string name, Vector3 at, float yaw, string? route) => StandIn(name, "Agent", "model.agent", at, yaw);
+    public static JsonObject Agent(string name, Vector3 at, float yaw, string? route) => Enemies.OnRoute(name, "Agent", [at.X, at.Y, at.Z], yaw, route);
 
-    public static JsonObject Boss(string name, Vector3 at, float yaw, string? route) => StandIn(name, "Boss", "model.boss", at, yaw);
+    public static JsonObject Boss(string name, Vector3 at, float yaw, string? route) => Enemies.BossOnRoute(name, [at.X, at.Y, at.Z], yaw, route);
 
     public static JsonObject Mine(string name, Vector3 at) => Hazards.Mine(name, [at.X, at.Y, at.Z]);
 
@@ -45,10 +46,11 @@ internal static class Cast
         _ => Hazards.AmmoPickup(name, [at.X, at.Y, at.Z]),
     };
 
-    private static JsonObject StandIn(string name, string tag, string model, Vector3 at, float yaw) =>
-        Obj(name, [C("PlaceholderTarget"), Collider(tag)], [new JsonObject { ["template"] = model, ["name"] = "Model" }], tag: tag,
-            position: [at.X, at.Y, at.Z], rotation: [0, yaw, 0]);
-
-    /// <summary>What shots hit: a body-sized capsule.</summary>
-    private static JsonObject Collider(string tag) => C("CapsuleCollider", ("Radius", 0.35f), ("Height", 1.8f), ("Center", V(0, 0.9f, 0)));
+    /// <summary>The number a cast name ends in ("GroundEnemyTarget3" gives 3); 0 without one.</summary>
+    private static int Number(string name)
+    {
+        var i = name.Length;
+        while (i > 0 && char.IsAsciiDigit(name[i - 1])) i--;
+        return int.TryParse(name.AsSpan(i), out var n) ? n : 0;
+    }
 }

@@ -21,9 +21,9 @@ internal static class Compound
         l.Line("wall.compound", 18, -8, 18, 28);
         l.Line("wall.compound", -18, 28, 18, 28);
         l.Building("tower", -14, -4);
-        l.Ladder(-14, -5.8f, 0, 3.2f);
+        l.Ladder(-14, -5.7f, 0, 3.2f);
         l.Building("tower", 14, -4);
-        l.Ladder(14, -5.8f, 0, 3.2f);
+        l.Ladder(14, -5.7f, 0, 3.2f);
         l.Building("house", 0, 20);
         l.Building("barracks", -9, 6, 90);
         l.Building("hut", 10, 10);

@@ -22,9 +22,9 @@ internal static class LastStand
         l.Building("house", -10, 26);
         l.Building("farmhouse", 12, 10);
         l.Building("tower", 0, 32);
-        l.Ladder(0, 30.2f, 0, 3.2f);
+        l.Ladder(0, 30.3f, 0, 3.2f);
         l.Building("tower", -20, 18);
-        l.Ladder(-20, 16.2f, 0, 3.2f);
+        l.Ladder(-20, 16.3f, 0, 3.2f);
         l.Structure("truck", 2, 2, 80);
         l.Line("sandbags", -6, 4, 6, 4);
         l.Structure("sandbags", -4, 18);

@@ -81,7 +81,7 @@ internal sealed class Layout
         for (var iz = 0; iz < Ground.Tiles; iz++)
             for (var ix = 0; ix < Ground.Tiles; ix++)
                 if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
-        _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted"))], tiles));
+        _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted.ground"))], tiles));
         var north = float.IsNaN(seaFrom) ? half : seaFrom;
         var depth = north + half;
         _world.Add(Obj("Ground", [C("BoxCollider", ("Size", V(half * 2, 1, depth)))], tag: "Untagged", position: [0, -0.5f, (north - half) / 2f]));
@@ -180,12 +180,16 @@ internal sealed class Layout
     }
 
     /// <summary>
-    /// A ladder against a wall: <paramref name="x"/>, <paramref name="z"/> is the foot on the
-    /// ground, <paramref name="yaw"/> the way the climber faces (into the wall), <paramref name="top"/>
-    /// the height of the floor it reaches above the ground there.
+    /// A ladder against a wall: <paramref name="x"/>, <paramref name="z"/> is the point of the wall's
+    /// face at its foot, <paramref name="yaw"/> the way the climber faces (into the wall),
+    /// <paramref name="top"/> the height of the floor it reaches above the ground there. The ladder
+    /// stands 0.65 m out, so a climber's body clears the floor's edge on the way up.
     /// </summary>
     public void Ladder(float x, float z, float yaw, float top)
     {
+        var a = yaw * MathF.PI / 180f;
+        x -= MathF.Sin(a) * 0.65f;
+        z -= MathF.Cos(a) * 0.65f;
         var y = Y(x, z);
         // The volume reaches a little over the rim, so the climber's feet clear it before he lets go.
         var height = top + 1.2f;
@@ -263,7 +267,7 @@ internal sealed class Layout
         {
             routeName = name + "Route";
             var points = route.Select((p, i) => Obj($"P{i + 1}", position: [p.X, y ?? Y(p.X, p.Z), p.Z]));
-            _routes.Add(Obj(routeName, children: points));
+            _routes.Add(Obj(routeName, [C("WaypointGroup")], points));
         }
         _cast.Add(Cast.Of(tag, name, at, yaw, routeName is null ? null : "Waypoints/" + routeName));
     }

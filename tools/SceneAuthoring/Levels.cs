@@ -96,7 +96,7 @@ internal static class Levels
             Obj("GameLogic", new[] { C("GameLogic", ("levelObjective", new JsonArray(level.Objectives.Select(o => (JsonNode)o).ToArray())), ("objectiveClearMessage", Ref("HUD/ObjectiveClear"))) }
                 .Concat(LevelExtras.GameLogicComponents(LineNumbers(level.Objectives)))),
             Obj("GameObjectiveUI", [C("GameObjectiveUI")]),
-            Obj("HashIds"),
+            Obj("HashIds", [C("NPCHashIDs")]),
             Obj("SceneOptions", [C("QOR_SceneOptions")]),
             Obj("Navigation", [C("LevelNavigation")]),
             Player(templateExists, layout),
@@ -108,6 +108,7 @@ internal static class Levels
         objects.Add(Obj("Waypoints", children: layout.Routes));
         objects.Add(Obj("Pickups", children: layout.Pickups));
         objects.Add(Obj("Targets", children: layout.CastObjects));
+        objects.AddRange(Creatures.ForLevel(level.Number));
         objects.Add(Hud(level, next));
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));

@@ -27,7 +27,8 @@ internal static class Menu
             MenuCanvas(),
             Levels.LoadingScreen(),
         };
-        return new JsonObject { ["render"] = new JsonObject { ["Ambient"] = "#404850" }, ["objects"] = objects };
+        foreach (var o in Creatures.MenuTour()) objects.Add(o);
+        return new JsonObject { ["render"] = Look.Render(1, 120), ["objects"] = objects };
     }
 
     public static JsonObject Card() =>
@@ -47,7 +48,8 @@ internal static class Menu
     private static JsonObject MenuCanvas() =>
         Obj("MenuCanvas", [Canvas(0)],
         [
-            Obj("Backdrop", [Stretch(), Image("#101820")]),
+            // See-through, so the camera tour shows behind the windows.
+            Obj("Backdrop", [Stretch(), Image("#101820A0")]),
             MainWindow(),
             CreditsWindow(),
             OptionsWindow.Window("MenuCanvas/OptionsWindow", [Call("Menu", "ChangeWindow", 0)], active: false),

@@ -27,7 +27,7 @@ internal static class PracticeRange
         l.Line("fence", -22, -26, -22, 2);
         // Climbing: a watchtower with the ammunition on its platform; throwing: a bunker.
         l.Building("tower", 17, -16);
-        l.Ladder(17, -17.8f, 0, 3.2f);
+        l.Ladder(17, -17.7f, 0, 3.2f);
         l.Pickup("ammo", 17, -16, l.Y(17, -16) + 3.2f);
         l.Building("bunker", 17, -2, 180);
         l.Pickup("grenade", 12, -24);

@@ -23,8 +23,10 @@ public static partial class Program
         bool TemplateExists(string name) => File.Exists(Path.Combine(content, "templates", name + ".json"));
         foreach (var (name, template) in Hazards.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         foreach (var (name, template) in WorldProps.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
+        foreach (var (name, template) in Creatures.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         Write(Path.Combine(content, "scenes", "MainMenu.json"), Menu.Scene());
         Write(Path.Combine(content, "templates", "LevelCard.json"), Menu.Card());
+        foreach (var (name, template) in Enemies.Templates()) Write(Path.Combine(content, "templates", name + ".json"), template);
         foreach (var (name, scene) in Levels.Build(TemplateExists)) Write(Path.Combine(content, "scenes", name + ".json"), scene);
         foreach (var (name, template) in Impacts.Build()) Write(Path.Combine(content, "templates", name + ".json"), template);
         foreach (var (name, template) in PlayerWeapons.Rounds()) Write(Path.Combine(content, "templates", name + ".json"), template);

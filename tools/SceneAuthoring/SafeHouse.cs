@@ -22,7 +22,7 @@ internal static class SafeHouse
         l.Line("fence", 22, -10, 22, 28);
         l.Line("fence", -22, 28, 22, 28);
         l.Building("safehouse", 0, 14);
-        l.Ladder(7.4f, 19, -90, 3.4f);
+        l.Ladder(7.2f, 19, -90, 3.4f);
         l.Structure("car", -12, 2, 20);
         l.Structure("sandbags", -8, -2);
         l.Structure("sandbags", 8, -2);

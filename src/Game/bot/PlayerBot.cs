@@ -76,6 +76,7 @@ public class PlayerBot : Behaviour
     private bool _done;
     private bool _moving;
     private int _exploreRound;
+    private bool _visitFirst;
 
     /// <summary>What the bot is doing, for the window title and the log.</summary>
     public string Activity
@@ -556,6 +557,13 @@ public class PlayerBot : Behaviour
         if (_pitch is not null) _input.Nudge(InputNames.MouseY, pitchDegrees / (_pitch.sensitivityY * _pitch.smooth * dt * _pitch.speed));
     }
 
+    /// <summary>Sends the bot to a place before anything else it would look at, as a spotter pointing at a rooftop would.</summary>
+    public void Visit(Vector3 place)
+    {
+        _explore.Insert(0, place);
+        _visitFirst = true;
+    }
+
     private void PlanExploration(Vector3 from)
     {
         var cells = new List<Vector3>();
@@ -576,6 +584,7 @@ public class PlayerBot : Behaviour
     {
         if (_explore.Count == 0) return null;
         if (_goalTarget is null && _explore.Contains(_goal) && _legs.Count > 0) return _goal;
+        if (_visitFirst && _explore.Count > 0) return _explore[0];
         var position = _player!.Transform.Position;
         var best = _explore[0];
         foreach (var p in _explore)
@@ -585,6 +594,7 @@ public class PlayerBot : Behaviour
 
     private void MarkVisited(Vector3 point)
     {
+        if (_explore.Count > 0 && Vector3.DistanceSquared(_explore[0], point) < 1f) _visitFirst = false;
         _explore.RemoveAll(p => Vector3.DistanceSquared(p, point) < 1f);
         // A look round at every place reached.
         _nextScan = MathF.Min(_nextScan, Time.LevelTime);

@@ -58,9 +58,9 @@ public static class ClipTable
         new("npc/idle", 2.0f, Loop), new("npc/walk", 1.0f, Loop), new("npc/run", 0.7f, Loop),
         new("npc/turnLeft", 1.0f, Loop), new("npc/turnRight", 1.0f, Loop), new("npc/aim", 1.0f, Loop),
         new("npc/shoot", 0.5f, Loop), new("npc/reload", 2.0f, Loop), new("npc/die", 1.2f), new("npc/shout", 1.5f), new("npc/gethit", 0.4f),
-        new("npcsniper/shoot", 1.5f, Loop), new("npcsniper/reload", 1.5f, Loop),
+        new("npcsniper/shoot", 3.5f, Loop), new("npcsniper/reload", 1.5f, Loop),
         new("creeper/idle", 2.0f, Loop), new("creeper/walk", 1.0f, Loop), new("creeper/run", 0.6f, Loop),
-        new("creeper/attack", 0.9f, Loop), new("creeper/gethit", 0.4f),
+        new("creeper/attack", 1.4f, Loop), new("creeper/gethit", 0.4f),
         new("trooper/idle", 2.0f, Loop), new("trooper/walk", 1.2f, Loop), new("trooper/run", 0.8f, Loop), new("trooper/gethit", 0.4f),
         // Menus: the level card's hover, the options and change-name windows, the objective banner.
         new("menu/LevelEnter", 0.3f), new("menu/OptionsSlide", 0.4f), new("menu/ChangeNameSlide", 0.3f), new("ui/ObjectiveAnim", 3.0f),

@@ -8,7 +8,8 @@ namespace Game.content;
 /// The state machines. "npc" carries every parameter the enemy code sets (the hash table's names
 /// and the soldier's "Walk", "Idle", "Run", "Attacking", "Dead" bools): locomotion blends on "Speed"
 /// and "AngularSpeed", layer 1 ("Shooting") aims, shoots and reloads, layer 2 ("Shouting") shouts,
-/// the trigger "Die" leads from any state to "Base Layer.Dying".
+/// layer 3 ("Hit") flinches on the trigger "Hurt", the trigger "Die" leads from any state to
+/// "Base Layer.Dying".
 /// </summary>
 internal static class Controllers
 {
@@ -38,7 +39,7 @@ internal static class Controllers
             .AddFloat("Speed").AddFloat("AngularSpeed").AddFloat("Shot").AddFloat("AimWeight")
             .AddBool("Dead").AddBool("Sneaking").AddBool("Shouting").AddBool("PlayerInSight").AddBool("Open").AddBool("Reload")
             .AddBool("Walk").AddBool("Idle").AddBool("Run").AddBool("Attacking")
-            .AddTrigger("Die");
+            .AddTrigger("Die").AddTrigger("Hurt");
         var baseLayer = c.AddLayer("Base Layer");
         var tree = new BlendTree(BlendTreeType.Freeform2D, "Speed", "AngularSpeed")
             .Add(clip("npc/idle"), new Vector2(0, 0)).Add(clip("npc/walk"), new Vector2(1.5f, 0)).Add(clip("npc/run"), new Vector2(5f, 0))
@@ -69,6 +70,12 @@ internal static class Controllers
         var shout = shouting.AddState("Shout", clip("npc/shout"));
         quiet.AddTransition(shout).If("Shouting").Over(0.2f);
         shout.AddTransition(quiet).AtExitTime(1f).Over(0.2f);
+        // A flinch over whatever the body does when a hit does not kill.
+        var hits = c.AddLayer("Hit", 1f);
+        var unhurt = hits.AddState("Empty");
+        var flinch = hits.AddState("Hurt", clip("npc/gethit"));
+        hits.AddAnyStateTransition(flinch).If("Hurt").IfNot("Dead").Over(0.05f).CanTransitionToSelf = true;
+        flinch.AddTransition(unhurt).AtExitTime(1f).Over(0.1f);
         return c;
     }
 

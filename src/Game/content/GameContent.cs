@@ -29,6 +29,7 @@ public static class GameContent
         Controllers.Build(assets);
         Characters.Build(kit);
         Props.Build(kit);
+        EnemyIcons.Register(assets);
         Foliage.Build(kit);
         Structures.Build(kit);
         Buildings.Build(kit);

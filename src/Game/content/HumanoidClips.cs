@@ -78,11 +78,13 @@ internal static class HumanoidClips
 
     private static void Sniper(ModelKit kit)
     {
-        // One aimed shot per pass: the hit lands with the sound, the shot is counted.
+        // One slow, steady aim per pass: the rifle settles, the shot lands with the sound, the
+        // kick, then the sniper looks down the scope again.
         kit.Clip(ClipTable.New("npcsniper/shoot").Hold(AimR, AimL)
-            .Turn(Torso, (0f, Vector3.Zero), (0.33f, Vector3.Zero), (0.37f, E(-6, 0, 1)), (0.6f, Vector3.Zero), (1f, Vector3.Zero))
-            .Event(0.05f, "AssignShootingAudioClip").Event(0.5f, "ActivateMuzzleFlash").Event(0.5f, "PlayShootingAudioClip")
-            .Event(0.5f, "BulletCounts").Event(0.6f, "DeactivateMuzzleFlash"));
+            .Turn(Torso, (0f, E(2, 0, 0)), (0.3f, Vector3.Zero), (0.85f, Vector3.Zero), (0.87f, E(-7, 0, 1)), (0.95f, Vector3.Zero), (1f, E(2, 0, 0)))
+            .Turn(Head, (0f, E(4, 0, 0)), (0.3f, E(8, 4, 0)), (0.85f, E(8, 4, 0)), (0.9f, E(2, 0, 0)), (1f, E(4, 0, 0)))
+            .Event(0.05f, "AssignShootingAudioClip").Event(3.0f, "ActivateMuzzleFlash").Event(3.0f, "PlayShootingAudioClip")
+            .Event(3.0f, "BulletCounts").Event(3.1f, "DeactivateMuzzleFlash"));
         kit.Clip(ClipTable.New("npcsniper/reload")
             .Turn(ArmR, (0f, HoldR), (1f, HoldR))
             .Turn(ArmL, (0f, HoldL), (0.25f, E(-20, 0, -10)), (0.5f, E(-20, 0, -10)), (0.75f, HoldL), (1f, HoldL))

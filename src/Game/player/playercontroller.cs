@@ -80,6 +80,8 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
     private Vector3 cameranewposition;
     private Vector3 addVector;
     private bool dead;
+    // One delegate for every hurt sound: a hit from every enemy's every shot must not allocate.
+    private Func<int, int, int>? _range;
 
     private Transform reference = null!;
     private Animator? weaponanimator;
@@ -267,7 +269,7 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
     {
         if ((myAudioSource is null || !myAudioSource.IsPlaying) && hitpoints >= 0f && myAudioSource2 is not null)
         {
-            var clip = PlayerRules.PickWithoutRepeat(hurtsounds, Random.Range);
+            var clip = PlayerRules.PickWithoutRepeat(hurtsounds, _range ??= Random.Range);
             if (clip is not null)
             {
                 myAudioSource2.Clip = clip;

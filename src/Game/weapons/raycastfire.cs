@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.world;
 using Platform.Core;
 using Platform.Perception;
 using Platform.Physics;
@@ -7,7 +8,7 @@ namespace Game.weapons;
 
 /// <summary>
 /// The player's shared hit-scan: the drawn weapon writes its shot values here and calls
-/// <see cref="fire"/>. Each ray pushes what it hits, sends "Damage" upwards, sets off a mine's
+/// <see cref="fire"/>. Each ray pushes what it hits, sends where it struck and "Damage" upwards, sets off a mine's
 /// trigger, leaves the impact of the surface's tag and, on an enemy, lets more enemies hear the player.
 /// </summary>
 public class raycastfire : Behaviour
@@ -30,6 +31,8 @@ public class raycastfire : Behaviour
     /// <summary>The streaks that show where shots go; the one on this object when not set.</summary>
     public TracerPool? tracers;
 
+    private SoundEmitter? _emitter;
+
     private const float MeleeSpread = 0.1f;
     private const float MeleeRange = 3f;
     private const float MeleeForce = 500f;
@@ -48,11 +51,14 @@ public class raycastfire : Behaviour
     public void firebullet()
     {
         var forward = Transform.Forward;
+        // Every shot is heard; a hit on an enemy this frame widens the range it is heard at.
+        Emitter?.Emit();
         var landed = Cast(inaccuracy, range, out var hit);
         tracers?.Shot(landed ? hit.Point : Transform.Position + _lastDirection * range);
         if (!landed) return;
         hit.Rigidbody?.AddForceAtPosition(force * forward, hit.Point, ForceMode.Force);
         var target = hit.SceneObject!;
+        target.SendMessageUpwards(Blast.HitPointMessage, hit.Point);
         target.SendMessageUpwards("Damage", damage);
         if (hit.Collider!.SceneObject.Name == "MineRadiusCollider")
             target.Transform.Parent?.SceneObject.SendMessage("Detonate");
@@ -69,6 +75,7 @@ public class raycastfire : Behaviour
         if (!Cast(MeleeSpread, MeleeRange, out var hit)) return;
         hit.Rigidbody?.AddForceAtPosition(MeleeForce * forward, hit.Point, ForceMode.Force);
         var target = hit.SceneObject!;
+        target.SendMessageUpwards(Blast.HitPointMessage, hit.Point);
         target.SendMessageUpwards("Damage", MeleeDamage);
         PlaceImpact(ImpactTable.ForMelee(target.Tag), hit);
     }
@@ -114,9 +121,11 @@ public class raycastfire : Behaviour
 
     private void SetEmitterRange(float value)
     {
-        var emitter = Find("playerController")?.GetComponent<SoundEmitter>();
+        var emitter = Emitter;
         if (emitter is not null) emitter.range = value;
     }
+
+    private SoundEmitter? Emitter => _emitter is { IsActiveAndEnabled: true } ? _emitter : _emitter = Find("playerController")?.GetComponent<SoundEmitter>();
 
     private SceneObject? Template(ImpactKind kind) => kind switch
     {

@@ -17,6 +17,9 @@ public static class Blast
     /// <summary>The message, after "Damage", that only blasts send: what armour that shrugs off bullets listens to.</summary>
     public const string BlastDamageMessage = "BlastDamage";
 
+    /// <summary>The message, with a world point, that shots and blasts send just before their "Damage": where they struck.</summary>
+    public const string HitPointMessage = "hitvector";
+
     private static readonly Stack<List<Collider>> Pool = new();
 
     /// <summary>
@@ -24,7 +27,8 @@ public static class Blast
     /// (once per collider) and, when <paramref name="damage"/> is above zero, sends "Damage" and
     /// "BlastDamage" with it upwards from each collider's object, without falloff: an object with
     /// three colliders in reach is hit three times. The player, whose mover and hit capsule are one
-    /// body, is hurt once per blast, and the HUD hears where the blast came from first.
+    /// body, is hurt once per blast, and the HUD hears where the blast came from first. A hurt object
+    /// hears "hitvector" with the centre before its "Damage", so a creature's death push starts there.
     /// </summary>
     public static void Apply(Scene scene, Vector3 centre, float radius, float power, float damage)
     {
@@ -52,8 +56,36 @@ public static class Blast
                         feedback?.PlayerHurtFrom(centre);
                     }
                 }
+                obj.SendMessageUpwards(HitPointMessage, centre);
                 obj.SendMessageUpwards("Damage", damage);
                 obj.SendMessageUpwards(BlastDamageMessage, damage);
+            }
+        }
+        finally
+        {
+            found.Clear();
+            Pool.Push(found);
+        }
+    }
+
+    /// <summary>
+    /// Pushes the rigid body of every collider within <paramref name="radius"/> of
+    /// <paramref name="centre"/> straight away from it with <paramref name="force"/>, applied at
+    /// the centre so the bodies spin as well; nobody is hurt. A creature's death knocks the bodies
+    /// round its last hit this way.
+    /// </summary>
+    public static void PushFrom(Scene scene, Vector3 centre, float radius, float force)
+    {
+        var found = Pool.Count > 0 ? Pool.Pop() : new List<Collider>();
+        try
+        {
+            scene.GetSystem<PhysicsWorld>().OverlapSphere(centre, radius, found);
+            foreach (var c in found)
+            {
+                if (c.SceneObject.IsDestroyed || c.AttachedRigidbody is not { } body) continue;
+                var away = body.Position - centre;
+                if (away.LengthSquared() > 1e-8f) away = Vector3.Normalize(away);
+                body.AddForceAtPosition(away * force, centre);
             }
         }
         finally

@@ -8,4 +8,5 @@ internal enum ArgKind : byte
     Bool,
     String,
     Object,
+    Vector3,
 }

@@ -16,6 +16,8 @@ public static class Layers
     public const int Enemy = 10;
     public const int Trigger = 11;
     public const int Debris = 12;
+    /// <summary>The player's body capsule ("PlayerCollider"), apart from the mover's capsule on <see cref="Player"/>.</summary>
+    public const int PlayerHitbox = 13;
 
     private static readonly string[] Names = BuildNames();
 
@@ -55,6 +57,7 @@ public static class Layers
         n[Enemy] = "Enemy";
         n[Trigger] = "Trigger";
         n[Debris] = "Debris";
+        n[PlayerHitbox] = "PlayerHitbox";
         return n;
     }
 }

@@ -19,6 +19,15 @@ public sealed class Log
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    /// <summary>Whether <see cref="Debug"/> lines are written; off by default, so per-frame lines cost nothing.</summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>A per-frame diagnostic line, dropped unless <see cref="DebugEnabled"/> is set.</summary>
+    public void Debug(string text)
+    {
+        if (DebugEnabled) Write(LogLevel.Debug, text);
+    }
+
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warn(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -46,6 +55,7 @@ public sealed class Log
     {
         LogLevel.Warning => "WARN",
         LogLevel.Error => "ERROR",
+        LogLevel.Debug => "DEBUG",
         _ => "INFO",
     };
 }

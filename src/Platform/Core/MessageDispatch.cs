@@ -56,6 +56,9 @@ internal static class MessageDispatch
             case ArgKind.String when r.String is not null:
                 r.String(c, Unsafe.As<TArg, string?>(ref arg));
                 return true;
+            case ArgKind.Vector3 when r.Vector3 is not null:
+                r.Vector3(c, Unsafe.As<TArg, System.Numerics.Vector3>(ref arg));
+                return true;
             case ArgKind.Object when arg is null || r.ObjectParameter?.IsInstanceOfType(arg) == true:
                 if (r.Object is not null) { r.Object(c, arg); return true; }
                 break;

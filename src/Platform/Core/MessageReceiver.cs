@@ -5,7 +5,7 @@ namespace Platform.Core;
 
 /// <summary>
 /// The compiled calls of one method name on one component type. Each argument kind has its own
-/// delegate so float and int arguments are passed without boxing.
+/// delegate so float, int and point arguments are passed without boxing.
 /// </summary>
 internal sealed class MessageReceiver
 {
@@ -14,11 +14,12 @@ internal sealed class MessageReceiver
     public Action<Component, int>? Int;
     public Action<Component, bool>? Bool;
     public Action<Component, string?>? String;
+    public Action<Component, System.Numerics.Vector3>? Vector3;
     /// <summary>A one-parameter method of a reference type; the argument is type-checked before the call.</summary>
     public Action<Component, object?>? Object;
     public Type? ObjectParameter;
 
-    public bool IsEmpty => NoArg is null && Float is null && Int is null && Bool is null && String is null && Object is null;
+    public bool IsEmpty => NoArg is null && Float is null && Int is null && Bool is null && String is null && Vector3 is null && Object is null;
 
     public static MessageReceiver Build(Type type, string name)
     {
@@ -42,6 +43,7 @@ internal sealed class MessageReceiver
         else if (p == typeof(int)) Int ??= Compile<Action<Component, int>>(type, m, typeof(int));
         else if (p == typeof(bool)) Bool ??= Compile<Action<Component, bool>>(type, m, typeof(bool));
         else if (p == typeof(string)) String ??= Compile<Action<Component, string?>>(type, m, typeof(string));
+        else if (p == typeof(System.Numerics.Vector3)) Vector3 ??= Compile<Action<Component, System.Numerics.Vector3>>(type, m, typeof(System.Numerics.Vector3));
         else if (!p.IsValueType && Object is null)
         {
             Object = Compile<Action<Component, object?>>(type, m, typeof(object));

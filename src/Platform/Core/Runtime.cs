@@ -139,9 +139,10 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>Runs a rarely called hook, logging instead of throwing.</summary>
-    internal void Guard(Component c, string hook, Action call)
+    // The hook is a static lambda over the component, so switching objects on and off allocates nothing.
+    internal void Guard(Component c, string hook, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) { ReportHookError(c, hook, e); }
     }
 

@@ -161,6 +161,10 @@ public sealed class SceneObject
     public void SendMessage(string method, string? arg, MessageOptions options = MessageOptions.DontRequireReceiver) =>
         Send(method, arg, ArgKind.String, options, Direction.Self);
 
+    /// <summary>A world point (where a shot or blast struck), passed without boxing.</summary>
+    public void SendMessage(string method, System.Numerics.Vector3 arg, MessageOptions options = MessageOptions.DontRequireReceiver) =>
+        Send(method, arg, ArgKind.Vector3, options, Direction.Self);
+
     public void SendMessage(string method, object? arg, MessageOptions options = MessageOptions.DontRequireReceiver) =>
         SendBoxed(method, arg, options, Direction.Self);
 
@@ -179,6 +183,9 @@ public sealed class SceneObject
 
     public void SendMessageUpwards(string method, string? arg, MessageOptions options = MessageOptions.DontRequireReceiver) =>
         Send(method, arg, ArgKind.String, options, Direction.Up);
+
+    public void SendMessageUpwards(string method, System.Numerics.Vector3 arg, MessageOptions options = MessageOptions.DontRequireReceiver) =>
+        Send(method, arg, ArgKind.Vector3, options, Direction.Up);
 
     public void SendMessageUpwards(string method, object? arg, MessageOptions options = MessageOptions.DontRequireReceiver) =>
         SendBoxed(method, arg, options, Direction.Up);
@@ -212,6 +219,7 @@ public sealed class SceneObject
             case int i: Send(method, i, ArgKind.Int, options, dir); break;
             case bool b: Send(method, b, ArgKind.Bool, options, dir); break;
             case string s: Send(method, s, ArgKind.String, options, dir); break;
+            case System.Numerics.Vector3 v: Send(method, v, ArgKind.Vector3, options, dir); break;
             default: Send(method, arg, ArgKind.Object, options, dir); break;
         }
     }
@@ -277,7 +285,7 @@ public sealed class SceneObject
         if (_activeInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
-            scene.Runtime.Guard(c, "Awake", c.CallAwake);
+            scene.Runtime.Guard(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !_activeInHierarchy) return;
         }
         var shouldLive = c.Enabled && _activeInHierarchy && !IsDestroyed;
@@ -285,13 +293,13 @@ public sealed class SceneObject
         c.Live = shouldLive;
         if (shouldLive)
         {
-            scene.Runtime.Guard(c, "OnEnable", c.CallOnEnable);
+            scene.Runtime.Guard(c, "OnEnable", static x => x.CallOnEnable());
             if (c is Behaviour b) scene.OnBehaviourLive(b);
         }
         else
         {
             if (c is Behaviour b) scene.OnBehaviourAsleep(b);
-            scene.Runtime.Guard(c, "OnDisable", c.CallOnDisable);
+            scene.Runtime.Guard(c, "OnDisable", static x => x.CallOnDisable());
         }
     }
 }

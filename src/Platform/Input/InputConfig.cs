@@ -58,6 +58,8 @@ public sealed class InputConfig
             [InputNames.Screenshot] = ["F12"],
             [InputNames.FrameRate] = ["F2"],
             [InputNames.WeaponWheel] = ["Tab"],
+            [InputNames.TourStart] = ["Q"],
+            [InputNames.TourStop] = ["W"],
             ["Weapon1"] = ["One"], ["Weapon2"] = ["Two"], ["Weapon3"] = ["Three"], ["Weapon4"] = ["Four"], ["Weapon5"] = ["Five"],
             ["Weapon6"] = ["Six"], ["Weapon7"] = ["Seven"], ["Weapon8"] = ["Eight"], ["Weapon9"] = ["Nine"], ["Weapon10"] = ["Zero"],
         },
@@ -147,8 +149,10 @@ public sealed class InputConfig
 
     private static readonly Lazy<InputConfig> KnownDefaults = new(Defaults);
 
-    // Menu actions share keys with play actions on purpose (Escape pauses and cancels).
-    private static readonly HashSet<string> MenuActions = [InputNames.Pause, InputNames.Submit, InputNames.Cancel, InputNames.UIHorizontal, InputNames.UIVertical, InputNames.Quit];
+    // Menu actions share keys with play actions on purpose (Escape pauses and cancels; the camera
+    // tour, read only where nobody plays, starts on Q and stops on W).
+    private static readonly HashSet<string> MenuActions = [InputNames.Pause, InputNames.Submit, InputNames.Cancel, InputNames.UIHorizontal, InputNames.UIVertical, InputNames.Quit,
+        InputNames.TourStart, InputNames.TourStop];
 
     /// <summary>Warns about a key that two play actions share: both keep it, but one press does two things.</summary>
     private static void ReportSharedKeys(Dictionary<string, string[]> buttons, Dictionary<string, AxisBinding> axes, string field, string path, Log log)

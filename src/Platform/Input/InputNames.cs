@@ -30,6 +30,10 @@ public static class InputNames
     public const string FrameRate = "FrameRate";
     /// <summary>Held to open the weapon wheel; released to take the weapon pointed at.</summary>
     public const string WeaponWheel = "WeaponWheel";
+    /// <summary>Starts a camera tour again from its first viewpoint (Q); read only where no player is in control.</summary>
+    public const string TourStart = "TourStart";
+    /// <summary>Stops a camera tour where it is (W).</summary>
+    public const string TourStop = "TourStop";
 
     /// <summary>"Weapon1" ... "Weapon10": the number keys 1 to 9 and 0 take weapons 0 to 9 directly.</summary>
     public static readonly IReadOnlyList<string> WeaponSlots = Enumerable.Range(1, 10).Select(n => "Weapon" + n).ToArray();
@@ -39,6 +43,6 @@ public static class InputNames
     [
         Horizontal, Vertical, MouseX, MouseY, Jump, Crouch, Fire1, Aim, Reload, Melee, ThrowGrenade,
         CycleWeapons, Action, Quit, Pause, Submit, Cancel, UIHorizontal, UIVertical, DebugView, Screenshot,
-        FrameRate, WeaponWheel, .. WeaponSlots,
+        FrameRate, WeaponWheel, TourStart, TourStop, .. WeaponSlots,
     ];
 }

@@ -57,8 +57,8 @@ public class ContentAnimationTests(ContentFixture content) : IClassFixture<Conte
         var animator = sniper.GetComponent<Animator>()!;
         animator.SetLayerWeight(1, 1f);
         animator.SetBool("PlayerInSight", true);
-        HeadlessLoop.Step(content.Runtime, 60 * 4, 1f / 60);   // transition 0.2 s, then 1.5 s per shot
-        Assert.InRange(listener.Shots, 2, 3);
+        HeadlessLoop.Step(content.Runtime, 60 * 8, 1f / 60);   // transition 0.2 s, then one shot per 3.5 s pass, 3 s in
+        Assert.Equal(2, listener.Shots);
         animator.SetBool("Reload", true);
         HeadlessLoop.Step(content.Runtime, 60 * 2, 1f / 60);
         Assert.Equal(1, listener.Reloads);

@@ -4,6 +4,7 @@ using Game.Tests.Mission;
 using Platform.Core;
 using Platform.Physics;
 using Platform.UI;
+using System.Numerics;
 
 namespace Game.Tests.Levels;
 
@@ -64,6 +65,23 @@ public class LevelTests
         Assert.False(planner.Walks(start, top, 1f));
         Assert.True(planner.Plan(start, top, 1f, legs));
         Assert.Contains(legs, l => l.IsClimb && l.Up && l.Ladder == ladder);
+    }
+
+    [Fact]
+    public void TheBot_SentUpTheTower_ClimbsItsLadderToThePlatform()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.1");
+        // The soldiers out of sight keep the mission open and the bot's attention free.
+        game.Get("Targets").SetActive(false);
+        game.Step(1);
+        var bot = Autoplay.Attach(game.Runtime)!;
+        game.Step(2);
+        var top = game.Get("AmmoPickup1").Transform.Position;
+        bot.Visit(top);
+        var player = game.Get("playerController");
+        Assert.True(game.StepUntil(() => player.Transform.Position.Y > top.Y - 0.3f && Vector3.Distance(player.Transform.Position, top) < 2.5f, maxFrames: 60 * 40),
+            $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
     }
 
     /// <summary>Game seconds each level may take the bot; a new player takes minutes.</summary>

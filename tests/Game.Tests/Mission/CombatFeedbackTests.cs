@@ -17,7 +17,7 @@ public class CombatFeedbackTests
     }
 
     private static SceneObject Soldier(GameRuntime game) =>
-        game.Scene!.AllObjects().First(o => o.CompareTag("GroundEnemy") && o.GetComponent<PlaceholderTarget>() is not null);
+        game.Scene!.AllObjects().First(o => o.CompareTag("GroundEnemy") && o.GetComponent<Game.enemies.NPCDamage>() is not null);
 
     [Fact]
     public void Hit_ShowsTheMarkerBriefly_AKillShowsTheKillMarker_AndTheLineCounts()
@@ -109,7 +109,8 @@ public class CombatFeedbackTests
         int targets = game.Get("GameLogic").GetComponent<GameLogic>()!.enemyObjects.Count;
         Assert.Equal(targets, radar.Markers.Count(m => m.IsActiveAndEnabled));
         Soldier(game).SendMessage("Damage", 1000f);
-        game.Step();
+        // A soldier's corpse keeps its tag for a second.
+        game.StepSeconds(1.1f);
         Assert.Equal(targets - 1, radar.Markers.Count(m => m.IsActiveAndEnabled));
     }
 }

@@ -12,7 +12,7 @@ public class GamePlayUITests
     private static void KillTargets(GameRuntime game)
     {
         foreach (var o in game.Scene!.AllObjects().ToList())
-            if (o.GetComponent<PlaceholderTarget>() is not null) o.SendMessage("Damage", 1000f);
+            if (Array.IndexOf(GameLogic.ObjectiveKeys, o.Tag) >= 0 && !o.CompareTag("Metal")) o.SendMessage("Damage", 1000f);
         // Mines are real: a shot sets one off, and it counts a fifth of a second later.
         var mines = game.Scene!.AllObjects().Where(o => o.CompareTag("Metal")).ToList();
         foreach (var mine in mines) mine.SendMessage("Detonate");

@@ -103,6 +103,8 @@ public class RewardTests
     {
         using var game = new GameRuntime();
         game.Load("Level1.1");
+        // The range's soldiers would shoot the armour away while the test waits.
+        game.Scene!.Roots.First(o => o.Name == "Targets").SetActive(false);
         game.Step(2);
         GameLogic.playerArmour = 5f;
         game.Get("HUD").GetComponent<GamePlayUI>()!.GetArmour();

@@ -40,12 +40,18 @@ public class HazardEndToEndTests
         using var _ = game;
         var soldier = First(game, "GroundEnemy");
         var before = GameLogic.GroundEnemyInScene;
+        // A patrolling soldier stops once he has seen the player: throw at where he then stands.
+        StandBefore(game, player, soldier, 9f);
+        game.StepSeconds(1.5f);
         StandBefore(game, player, soldier, 9f);
 
         input.Tap(InputNames.ThrowGrenade);
         game.StepSeconds(3.5f);
 
-        Assert.Equal(before - 1, GameLogic.GroundEnemyInScene);
+        // His neighbour may stand inside the blast too.
+        Assert.True(GameLogic.GroundEnemyInScene < before);
+        // A soldier's corpse keeps its tag for a second.
+        game.StepSeconds(1.1f);
         Assert.Equal("NoEffect", soldier.Tag);
     }
 
@@ -127,8 +133,13 @@ public class HazardEndToEndTests
         var (game, input, player) = Play("Level1.3");
         using var _ = game;
         var soldier = First(game, "GroundEnemy");
-        var target = soldier.GetComponent<PlaceholderTarget>()!;
+        var target = soldier.GetComponent<Game.enemies.NPCDamage>()!;
+        // A patrolling soldier stops once he has seen the player: strike where he then stands.
         StandBefore(game, player, soldier, 1.6f);
+        game.StepSeconds(1.5f);
+        StandBefore(game, player, soldier, 1.6f);
+        // Eyes on his chest, not his helmet: the strike's spread then stays on him.
+        game.Get("MainView").GetComponent<Game.player.camerarotate>()!.rotationY = -15f;
 
         input.Tap(InputNames.Melee);
         game.StepSeconds(0.1f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.Tests.Core;
@@ -15,6 +16,13 @@ public class MessageTests
     {
         public int Pings;
         public void Ping() => Pings++;
+    }
+
+    private sealed class PointSink : Behaviour
+    {
+        public Vector3 Last;
+        public int Calls;
+        public void hitvector(Vector3 point) { Last = point; Calls++; }
     }
 
     private static (TestRuntime t, SceneObject root, SceneObject mid, SceneObject leaf) Tree()
@@ -92,5 +100,23 @@ public class MessageTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void PointMessage_ReachesAncestors_FromTheTypedAndTheBoxedSend_AllocatingNothingOnceWarm()
+    {
+        var (t, root, _, leaf) = Tree();
+        using var _ = t;
+        var sink = root.AddComponent<PointSink>();
+        leaf.SendMessageUpwards("hitvector", new Vector3(1, 2, 3));
+        leaf.SendMessageUpwards("hitvector", (object)new Vector3(4, 5, 6));
+        Assert.Equal((2, new Vector3(4, 5, 6)), (sink.Calls, sink.Last));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) leaf.SendMessageUpwards("hitvector", new Vector3(i, 0, 0));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new Vector3(999, 0, 0), sink.Last);
     }
 }
