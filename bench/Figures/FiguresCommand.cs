@@ -33,6 +33,7 @@ internal static class FiguresCommand
         {
             Console.WriteLine("start-up: the launcher's first menu frame ...");
             rows.Add(StartUp.Measure(game));
+            rows.Add(StartUp.FirstMinute(game));
         }
 
         Console.WriteLine();

@@ -42,6 +42,45 @@ internal static class StartUp
         return (figure, $"{spread.Format("ms", 0)} over {times.Count} starts of {Path.GetFileName(Path.GetDirectoryName(game))}", $"< {GoalMs} ms", spread.Median < GoalMs);
     }
 
+    /// <summary>
+    /// The first minute on the main menu: 3,600 frames with --frame-times, then the slowest frame of
+    /// the first 60 seconds against the steady frame (the median of the last quarter).
+    /// </summary>
+    public static (string, string, string, bool?) FirstMinute(string? game)
+    {
+        const string figure = "first minute on the menu: slowest frame vs steady frame";
+        game ??= Launcher();
+        if (game is null || !File.Exists(game) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return (figure, "no launcher or no DISPLAY", "no frame above 2x steady", null);
+        var file = Path.Combine(Path.GetTempPath(), $"bench-minute-{Environment.ProcessId}.txt");
+        var info = new ProcessStartInfo(game, ["--windowed", "--frames", "3600", "--frame-times", file])
+        {
+            RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = Path.GetTempPath(),
+        };
+        using (var p = Process.Start(info)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            _ = err.Result;
+            p.WaitForExit();
+        }
+        if (!File.Exists(file)) return (figure, "the launcher wrote no frame times", "no frame above 2x steady", null);
+        var times = File.ReadAllLines(file).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        File.Delete(file);
+        var first = new List<double>();
+        var elapsed = 0.0;
+        foreach (var t in times)
+        {
+            if ((elapsed += t) > 60_000) break;
+            first.Add(t);
+        }
+        var steady = Spread.Of(times.Skip(times.Count * 3 / 4).ToList()).Median;
+        var worst = first.Max();
+        var over = first.Count(t => t > 2 * steady);
+        return (figure, $"slowest {worst:0} ms, steady {steady:0.0} ms; {over} of {first.Count} frames above 2x steady in {Math.Min(elapsed, 60_000) / 1000:0} s",
+            "no frame above 2x steady", over == 0);
+    }
+
     /// <summary>out/linux-x64/Game.Desktop (the README's publish command), else the Release build.</summary>
     private static string? Launcher()
     {

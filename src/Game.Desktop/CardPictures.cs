@@ -13,6 +13,7 @@ internal static class CardPictures
 {
     public const int Width = 468, Height = 220;
     private const int SettleFrames = 45;
+    private const float CardPitch = 9f;
 
     public static int Render(Runtime runtime, DesktopHost host, string folder, IEnumerable<string> levels)
     {
@@ -28,6 +29,10 @@ internal static class CardPictures
             for (var i = 0; i < SettleFrames; i++) host.Frame();
             runtime.Scenes.Active?.Find("weaponcamera")?.SetActive(false);
             host.Frame();
+            // A little down from the player's eye line: more of the level, less sky. The picture is
+            // drawn without another update, so the look code does not turn it back.
+            if (runtime.Scenes.Active?.FindWithTag("MainCamera") is { } eye)
+                eye.Transform.Rotation *= Platform.Core.MathEx.FromEuler(CardPitch, 0f, 0f);
             var file = Path.Combine(folder, level + ".png");
             if (host.SaveViewPicture(file, Width, Height)) Console.WriteLine($"wrote {file}");
             else { Console.Error.WriteLine($"could not write {file}"); failed++; }

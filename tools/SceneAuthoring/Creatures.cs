@@ -11,8 +11,11 @@ internal static class Creatures
 {
     private const int Enemy = 10;
 
-    /// <summary>What the wall and sight rays stop at: everything but trigger volumes, weapons, debris and the creatures themselves.</summary>
-    private const int SightMask = ~((1 << 2) | (1 << 8) | (1 << Enemy) | (1 << 11) | (1 << 12));
+    /// <summary>
+    /// What the wall and sight rays stop at: everything but trigger volumes, weapons, debris, the
+    /// creatures themselves and the player's hit capsule (his mover's capsule, tagged "Player", is what they see).
+    /// </summary>
+    private const int SightMask = ~((1 << 2) | (1 << 8) | (1 << Enemy) | (1 << 11) | (1 << 12) | (1 << 13));
 
     public static IEnumerable<(string Name, JsonObject Template)> Templates()
     {

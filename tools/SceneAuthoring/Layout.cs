@@ -81,7 +81,7 @@ internal sealed class Layout
         for (var iz = 0; iz < Ground.Tiles; iz++)
             for (var ix = 0; ix < Ground.Tiles; ix++)
                 if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
-        _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted"))], tiles));
+        _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted.ground"))], tiles));
         var north = float.IsNaN(seaFrom) ? half : seaFrom;
         var depth = north + half;
         _world.Add(Obj("Ground", [C("BoxCollider", ("Size", V(half * 2, 1, depth)))], tag: "Untagged", position: [0, -0.5f, (north - half) / 2f]));

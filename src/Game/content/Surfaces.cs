@@ -8,7 +8,8 @@ namespace Game.content;
 /// ones, which tile by metres in world space whatever the size of the box: "concrete", "asphalt",
 /// "grass", "dirt", "sand", "metal", "paintedmetal", "wood", "camo", "water" (and "glass", see-through). Models use the
 /// tintable ones, whose near-white textures take the parts' vertex colours: "painted" (fine grain,
-/// the default), "painted.camo" (camouflage cloth), "painted.cloth", "painted.wood", "painted.metal".
+/// the default), "painted.camo" (camouflage cloth), "painted.cloth", "painted.wood", "painted.metal",
+/// and "painted.ground" (grass tufts by metres, for vertex-coloured terrain).
 /// A level object's tag should match its look, so shots raise the right impact: see <see cref="TagOf"/>.
 /// </summary>
 public static class Surfaces
@@ -55,6 +56,9 @@ public static class Surfaces
         Tinted(assets, "painted.cloth", SurfaceTextures.ClothGrain());
         Tinted(assets, "painted.wood", Greyed(full["wood"], "tex.woodgrain"));
         Tinted(assets, "painted.metal", Greyed(full["metal"], "tex.metalgrain"));
+        // Vertex-coloured ground (meadow, mud, sand): tufts of grass mapped by metres in world space.
+        Tinted(assets, "painted.ground", Greyed(full["grass"], "tex.groundgrain"));
+        assets.Get<Material>("painted.ground").WorldTiling = 2.5f;
         assets.Register(SurfaceTextures.Grain());
     }
 

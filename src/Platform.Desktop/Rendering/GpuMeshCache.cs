@@ -32,6 +32,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu.Mesh.VertexCount > 0 ? gpu : null;
     }
 
+    /// <summary>Frees the upload of a mesh that will not be drawn again (a broken-up batch).</summary>
+    public void Release(Platform.Rendering.Mesh mesh)
+    {
+        if (!_meshes.Remove(mesh, out var gpu)) return;
+        if (gpu.Mesh.VertexCount > 0) Raylib.UnloadMesh(gpu.Mesh);
+    }
+
     public void Dispose()
     {
         foreach (var gpu in _meshes.Values)

@@ -15,7 +15,8 @@ namespace Platform.Desktop.Rendering;
 /// quality has shadows): every caster the main camera's culling mask sees within the shadowed
 /// square. Then for each enabled camera in depth order: clear (sky colour or sky dome, background
 /// colour, depth only or nothing), the meshes its culling mask sees that lie in its view (nearest
-/// first, then by material and mesh), then its particles and sprites as billboards. A camera that
+/// first, then by material and mesh; level geometry that never moves is merged per material and
+/// cell into one draw, see <see cref="StaticBatches"/>), then its particles and sprites as billboards. A camera that
 /// clears depth only (the weapon camera) thus draws over the world, and still receives the sun's
 /// shadows. Needs an open window; call between BeginDrawing and EndDrawing.
 /// </summary>
@@ -27,6 +28,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly List<DrawItem> _items = new();
     private readonly List<DrawItem> _casters = new();
+    private readonly StaticBatches _static = new();
+    private readonly List<Mesh> _released = new();
     private readonly LitShader?[] _variants = new LitShader?[(LitShader.MaxPoints + 1) * 4];
     private readonly bool[] _variantTried = new bool[(LitShader.MaxPoints + 1) * 4];
     private const float FlatCaster = 0.05f;
@@ -96,6 +99,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
         _shadowsDrawn = false;
         if (world is null || height <= 0) return;
+        _static.Update(world, _released);
+        ReleaseMeshes();
         var quality = world.Quality;
         _textures.SetFiltering(_runtime.Rendering.AnisotropicFiltering, quality.Mipmaps);
         CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero);
@@ -115,12 +120,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _static.Clear(_released);
+        _released.Clear();
         _meshes.Dispose();
         _textures.Dispose();
         _shadows?.Dispose();
         _sky?.Dispose();
         foreach (var variant in _variants)
             if (variant is not null) Raylib.UnloadShader(variant.Shader);
+    }
+
+    private void ReleaseMeshes()
+    {
+        foreach (var mesh in _released) _meshes.Release(mesh);
+        _released.Clear();
     }
 
     /// <summary>The lit shader compiled for <paramref name="points"/> lights and <paramref name="taps"/> shadow taps (0, 1, 4 or 9), made on first use.</summary>
@@ -273,7 +286,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || !camera.SeesLayer(r.SceneObject.Layer)) continue;
+            if (mesh is null || !camera.SeesLayer(r.SceneObject.Layer) || _static.Contains(r)) continue;
             var matrix = r.Transform.LocalToWorldMatrix;
             Frustum.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, matrix, out var min, out var max);
             if (!frustum.Intersects(min, max)) { Stats.MeshesCulled++; continue; }
@@ -285,19 +298,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             var gpu = lastGpu;
             if (gpu is null) continue;
-            var material = r.Material;
-            // Identity hash groups draws by material without a table that would keep materials alive.
-            var materialId = material is null ? 0 : RuntimeHelpers.GetHashCode(material) & 0x7FFFFFFF;
-            var transparent = material is not null && material.Color.A < 0.999f;
-            // Opaque draws go nearest first, then by material and mesh: hidden pixels are then
-            // rejected before shading, which matters most on software rasterisers (grouping by
-            // material first measured 8 % slower). See-through ones go last, farthest first.
-            var depth = (long)(Math.Clamp(Vector3.Dot((min + max) * 0.5f - eye, forward) / far, 0f, 1f) * 0xFFFF);
-            var key = ((transparent ? (1L << 62) | ((0xFFFF - depth) << 40) : depth << 40)
-                | ((long)(materialId & 0xFFFFF) << 20) | (uint)(gpu.Id & 0xFFFFF));
-            _items.Add(new DrawItem(key, gpu, material, matrix));
+            _items.Add(new DrawItem(SortKey(r.Material, gpu, min, max, eye, forward, far), gpu, r.Material, matrix));
+        }
+        var batches = _static.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!camera.SeesLayer(batch.Layer)) continue;
+            var mesh = batch.Mesh;
+            if (!frustum.Intersects(mesh.BoundsMin, mesh.BoundsMax)) { Stats.MeshesCulled += batch.Members.Length; continue; }
+            if (_meshes.Get(mesh) is not { } gpu) continue;
+            _items.Add(new DrawItem(SortKey(batch.Material, gpu, mesh.BoundsMin, mesh.BoundsMax, eye, forward, far), gpu, batch.Material, Matrix4x4.Identity));
+            Stats.Batches++;
+            Stats.MeshesDrawn += batch.Members.Length - 1;
         }
         _items.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+    }
+
+    private static long SortKey(Material? material, GpuMesh gpu, Vector3 min, Vector3 max, Vector3 eye, Vector3 forward, float far)
+    {
+        // Identity hash groups draws by material without a table that would keep materials alive.
+        var materialId = material is null ? 0 : RuntimeHelpers.GetHashCode(material) & 0x7FFFFFFF;
+        var transparent = material is not null && material.Color.A < 0.999f;
+        // Opaque draws go nearest first, then by material and mesh: hidden pixels are then
+        // rejected before shading, which matters most on software rasterisers (grouping by
+        // material first measured 8 % slower). See-through ones go last, farthest first.
+        var depth = (long)(Math.Clamp(Vector3.Dot((min + max) * 0.5f - eye, forward) / far, 0f, 1f) * 0xFFFF);
+        return (transparent ? (1L << 62) | ((0xFFFF - depth) << 40) : depth << 40)
+            | ((long)(materialId & 0xFFFFF) << 20) | (uint)(gpu.Id & 0xFFFFF);
     }
 
     private void DrawMeshes()

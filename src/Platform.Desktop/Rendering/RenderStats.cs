@@ -5,7 +5,10 @@ public sealed class RenderStats
 {
     /// <summary>Mesh draws plus billboard batches handed to the GPU.</summary>
     public int DrawCalls;
+    /// <summary>Renderers drawn, alone or inside a merged batch of level geometry.</summary>
     public int MeshesDrawn;
+    /// <summary>Merged draws of level geometry (each counted once in <see cref="DrawCalls"/>).</summary>
+    public int Batches;
     public int MeshesCulled;
     public int Particles;
     public int Sprites;
@@ -13,5 +16,5 @@ public sealed class RenderStats
     /// <summary>Meshes drawn into the sun's shadow map.</summary>
     public int ShadowCasters;
 
-    internal void Reset() => DrawCalls = MeshesDrawn = MeshesCulled = Particles = Sprites = Cameras = ShadowCasters = 0;
+    internal void Reset() => DrawCalls = MeshesDrawn = Batches = MeshesCulled = Particles = Sprites = Cameras = ShadowCasters = 0;
 }

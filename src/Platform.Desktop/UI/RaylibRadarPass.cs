@@ -21,6 +21,8 @@ public sealed class RaylibRadarPass
         foreach (var radar in radars.Displays)
         {
             if (!radar.Enabled || !radar.SceneObject.ActiveInHierarchy || radar.GetComponent<RectTransform>() is not { } rt) continue;
+            // Pause, result and advertisement screens cover the HUD, its radar included.
+            if (scene.Runtime.Ui.IsCovered(radar.SceneObject)) continue;
             var rect = rt.GetScreenRect(w, h);
             var centre = rect.Center;
             var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;

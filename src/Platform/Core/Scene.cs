@@ -76,24 +76,57 @@ public sealed class Scene
         return null;
     }
 
+    // The tag searches walk the tree in place: a behaviour may ask every frame (a listener looking for
+    // its camera) and the answer must cost no garbage.
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FirstWithTag(_roots[i].Transform, tag);
+            if (found is not null) return found;
+        }
         return null;
     }
 
     public void FindAllWithTag(string tag, List<SceneObject> into, bool includeInactive = false)
     {
-        foreach (var o in AllObjects())
-            if ((includeInactive || o.ActiveInHierarchy) && o.CompareTag(tag)) into.Add(o);
+        for (var i = 0; i < _roots.Count; i++) CollectWithTag(_roots[i].Transform, tag, includeInactive, into);
     }
 
     public int CountWithTag(string tag, bool includeInactive = false)
     {
         var n = 0;
-        foreach (var o in AllObjects())
-            if ((includeInactive || o.ActiveInHierarchy) && o.CompareTag(tag)) n++;
+        for (var i = 0; i < _roots.Count; i++) n += CountWithTag(_roots[i].Transform, tag, includeInactive);
+        return n;
+    }
+
+    private static SceneObject? FirstWithTag(Transform t, string tag)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed) return null;
+        if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FirstWithTag(t.GetChild(i), tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectWithTag(Transform t, string tag, bool includeInactive, List<SceneObject> into)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed) return;
+        if ((includeInactive || o.ActiveInHierarchy) && o.CompareTag(tag)) into.Add(o);
+        for (var i = 0; i < t.ChildCount; i++) CollectWithTag(t.GetChild(i), tag, includeInactive, into);
+    }
+
+    private static int CountWithTag(Transform t, string tag, bool includeInactive)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed) return 0;
+        var n = (includeInactive || o.ActiveInHierarchy) && o.CompareTag(tag) ? 1 : 0;
+        for (var i = 0; i < t.ChildCount; i++) n += CountWithTag(t.GetChild(i), tag, includeInactive);
         return n;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Platform.Core;
 
@@ -64,11 +65,12 @@ public sealed class ParticleEmitter : Component
     public void Emit(int count)
     {
         if (Owner is null || count <= 0) return;
-        EnsureCapacity();
+        Reserve(_count + count);
+        var limit = Math.Min(_particles.Length, Math.Max(0, MaxParticles));
         var random = _random ??= Scene?.Runtime.Random ?? new RandomSource(1);
         var world = Transform.LocalToWorldMatrix;
         var rotation = Transform.Rotation;
-        for (var i = 0; i < count && _count < _particles.Length; i++)
+        for (var i = 0; i < count && _count < limit; i++)
         {
             var dir = RandomDirection(random);
             var speed = StartSpeed * (1f + SpeedVariation * (random.Value * 2f - 1f));
@@ -109,6 +111,12 @@ public sealed class ParticleEmitter : Component
     protected override void OnEnable() => Scene?.GetSystem<RenderWorld>().Emitters.Add(this);
 
     protected override void OnDisable() => Scene?.FindSystem<RenderWorld>()?.Emitters.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        _count = 0;
+        ReturnBuffer();
+    }
 
     /// <summary>Advances the emitter by <paramref name="dt"/>; <paramref name="budget"/> caps new particles this step.</summary>
     internal void Step(float dt, ref int budget, IParticleCollision? collision)
@@ -171,10 +179,24 @@ public sealed class ParticleEmitter : Component
         budget -= _count - had;
     }
 
-    private void EnsureCapacity()
+    // Buffers come from a shared pool and grow only as far as the emitter is used: an impact that
+    // spawns a dozen sparks must not cost a buffer of MaxParticles each time it is cloned.
+    private void Reserve(int needed)
     {
-        if (_particles.Length != MaxParticles) Array.Resize(ref _particles, Math.Max(0, MaxParticles));
-        _count = Math.Min(_count, _particles.Length);
+        var max = Math.Max(0, MaxParticles);
+        _count = Math.Min(_count, max);
+        needed = Math.Min(needed, max);
+        if (needed <= _particles.Length) return;
+        var grown = ArrayPool<Particle>.Shared.Rent(Math.Max(needed, Math.Min(max, _particles.Length * 2)));
+        _particles.AsSpan(0, _count).CopyTo(grown);
+        ReturnBuffer();
+        _particles = grown;
+    }
+
+    private void ReturnBuffer()
+    {
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
     }
 
     private Vector3 RandomDirection(RandomSource random)

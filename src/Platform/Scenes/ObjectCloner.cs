@@ -10,16 +10,28 @@ namespace Platform.Scenes;
 /// </summary>
 internal static class ObjectCloner
 {
+    // The maps of finished clones, kept for the next: a gun copies its impact every shot. A stack,
+    // because a copy's Awake may spawn another copy while this one is being made.
+    [ThreadStatic] private static Stack<Remap>? t_free;
+
     public static SceneObject Clone(SceneObject source, Scene? scene, SceneObject? parent)
     {
-        var objects = new Dictionary<SceneObject, SceneObject>();
-        var components = new Dictionary<Component, Component>();
-        var root = CopyTree(source, scene, parent, objects, components);
-        var map = new Remap(objects, components);
-        foreach (var (from, to) in components)
-            foreach (var slot in FieldSlots.For(from.GetType()))
-                slot.Set(to, map.Value(slot.Get(from), slot.Type));
-        return root;
+        var free = t_free ??= new Stack<Remap>();
+        var map = free.Count > 0 ? free.Pop() : new Remap(new(), new());
+        try
+        {
+            var root = CopyTree(source, scene, parent, map.Objects, map.Components);
+            foreach (var (from, to) in map.Components)
+                foreach (var slot in FieldSlots.For(from.GetType()))
+                    slot.Set(to, map.Value(slot.Get(from), slot.Type));
+            return root;
+        }
+        finally
+        {
+            map.Objects.Clear();
+            map.Components.Clear();
+            free.Push(map);
+        }
     }
 
     private static SceneObject CopyTree(SceneObject src, Scene? scene, SceneObject? parent,
@@ -49,6 +61,9 @@ internal static class ObjectCloner
 
     private sealed class Remap(Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
+        public Dictionary<SceneObject, SceneObject> Objects => objects;
+        public Dictionary<Component, Component> Components => components;
+
         public object? Value(object? value, Type declared)
         {
             switch (value)

@@ -122,6 +122,21 @@ public sealed class UiSystem : RuntimeSystem
 
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>
+    /// True when a covering screen (an active root canvas with <see cref="Canvas.HidesBelow"/>, of a
+    /// higher sort order, in the same scene) hides the canvas that holds <paramref name="obj"/>; the
+    /// retained UI draws nothing under such a screen, and passes drawn beside it (the radar) ask here.
+    /// </summary>
+    public bool IsCovered(SceneObject obj)
+    {
+        var own = obj.GetComponentInParent<Canvas>();
+        while (own is not null && !own.IsRoot) own = own.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
+        if (own is null) return false;
+        foreach (var c in _canvases)
+            if (c.HidesBelow && c.IsActiveAndEnabled && c.IsRoot && c.SortOrder > own.SortOrder && ReferenceEquals(c.Scene, own.Scene)) return true;
+        return false;
+    }
+
     private void Walk(Scene? scene, float w, float h, List<UiDrawItem> into)
     {
         _roots.Clear();

@@ -8,6 +8,7 @@ using Game.world;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Input;
 using Platform.Navigation;
 
 namespace Game.Tests.Enemies;
@@ -292,5 +293,27 @@ public class CreatureTests
         var stopped = camera.Position;
         f.StepSeconds(0.5f);
         Assert.Equal(stopped, camera.Position);
+    }
+
+    [Fact]
+    public void RoomWanderer_WStopsTheTour_QStartsItAgainFromTheFirstSpot()
+    {
+        var (f, tour, camera, spots) = Tour(Vector3.Zero, new Vector3(10, 0, 0));
+        using var _ = f;
+        var keys = new ScriptedInputSource();
+        f.Game.Runtime.Input.AddSource(keys);
+        f.StepSeconds(1f);
+
+        keys.Tap(InputNames.TourStop);
+        f.Step(1);
+        var stopped = camera.Position;
+        f.StepSeconds(0.5f);
+        Assert.False(tour.IsWandering);
+        Assert.Equal(stopped, camera.Position);
+
+        keys.Tap(InputNames.TourStart);
+        f.Step(1);
+        Assert.True(tour.IsWandering);
+        Assert.True(camera.Position.X < stopped.X, $"back toward the first spot: {camera.Position}");
     }
 }

@@ -22,12 +22,6 @@ public sealed class PlayerLayerTests : IDisposable
 
     private PhysicsWorld Physics => _rig.Scene.GetSystem<PhysicsWorld>();
 
-    private sealed class TriggerLog : Behaviour
-    {
-        public readonly List<string> Entered = new();
-        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.SceneObject.Tag);
-    }
-
     [Fact]
     public void TheTemplate_PutsTheMoverOnPlayer_AndTheBodyOnPlayerHitbox()
     {

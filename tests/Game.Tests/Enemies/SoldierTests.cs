@@ -108,6 +108,7 @@ public sealed class SoldierTests : IDisposable
             cooling++;
         }
         Assert.InRange(cooling, 55, 65);
+        Assert.False(_rig.Runtime.Log.Contains("Attacking State"), "the per-frame line stays out of the log unless debug lines are on");
         _rig.Step();
         Assert.Equal(9f, agent.Speed);
         Assert.Equal(14f, agent.Acceleration);
@@ -117,6 +118,34 @@ public sealed class SoldierTests : IDisposable
         _rig.Step(2);
         Assert.Equal(1.5f, agent.Speed);
         Assert.Equal(14f, agent.Acceleration);
+    }
+
+    [Fact]
+    public void WithDebugLinesOn_TheCoolDownWritesAttackingState()
+    {
+        _rig.Runtime.Log.DebugEnabled = true;
+        var soldier = _rig.Enemy("Rifleman", new Vector3(0, 0, 10));
+        var ai = soldier.GetComponent<NPCAI>()!;
+        Assert.True(_rig.Until(() => ai.isAttacking, 3f));
+        _rig.Wall(new Vector3(0, 1.5f, 5), new Vector3(10, 3, 0.5f));
+        Assert.True(_rig.Until(() => ai.isEnemyCoolDown, 2f));
+        _rig.Step();
+        Assert.True(_rig.Runtime.Log.Contains("Attacking State"));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void TheGroundSoldiersAimRay_HurtsAsMuchAtAnyFrameRate(float frameTime)
+    {
+        var soldier = _rig.Enemy("Soldier", new Vector3(0, 0, 3));
+        var ai = soldier.GetComponent<NPCSimpleAI>()!;
+        ai.damage = 1f;
+        Assert.True(_rig.Until(() => ai.npcAIState == NPCSimpleAI.NPCAIState.Alert, 3f));
+        _rig.Seconds(1f);
+        var before = _rig.Health;
+        _rig.Seconds(2f, frameTime);
+        Assert.InRange(before - _rig.Health, 108f, 122f);
     }
 
     [Theory]

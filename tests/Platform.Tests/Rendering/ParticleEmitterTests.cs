@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -27,6 +28,24 @@ public sealed class ParticleEmitterTests
         Assert.Equal(25, e.ParticleCount);
         t.Step(31, 1f / 60f);
         Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void SmallBurst_HoldsOnlyWhatItEmits_AndGrowingKeepsTheLiveParticles()
+    {
+        using var t = new TestRuntime();
+        var e = Emitter(t, e => { e.MaxParticles = 500; e.StartSpeed = 0f; });
+        e.Transform.Position = new Vector3(3f, 0f, 0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Emit(12);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 100 * Unsafe.SizeOf<Particle>(), $"a burst of 12 took {bytes} bytes");
+
+        e.Transform.Position = new Vector3(-3f, 0f, 0f);
+        e.Emit(600);
+        Assert.Equal(500, e.ParticleCount);
+        Assert.All(e.Particles[..12].ToArray(), p => Assert.Equal(3f, p.Position.X));
+        Assert.All(e.Particles[12..].ToArray(), p => Assert.Equal(-3f, p.Position.X));
     }
 
     [Fact]
