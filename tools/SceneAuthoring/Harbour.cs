@@ -19,7 +19,7 @@ internal static class Harbour
         l.Road(-40, -30, 40, -30);
         l.Road(0, -40, 0, 30);
         // The water, the quay wall and the railing; a wall the height of a man stands behind the rail.
-        l.Dressing("water", 0, 47, 0, -1.2f, scale: 12.4f);
+        l.Water(Quay + 0.6f, 124f);
         for (var x = -55f; x <= 55f; x += 10f) l.Dressing("quay", x, Quay + 0.3f, 0, 0f);
         l.Line("railing", -58, Quay - 0.2f, 58, Quay - 0.2f);
         // Containers: three lanes, some stacked.

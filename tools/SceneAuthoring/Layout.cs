@@ -52,6 +52,9 @@ internal sealed class Layout
     /// <summary>Targets placed per objective tag.</summary>
     public IReadOnlyDictionary<string, int> Counts => _counts;
 
+    /// <summary>The tintable ground surface the terrain is drawn in: meadow grass, dry sandy scrub, or bare mud and ash.</summary>
+    private string GroundSurface => Level switch { 5 or 6 => "painted.sand", 7 or 8 => "painted.dirt", _ => "painted.ground" };
+
     public float Y(float x, float z) => Ground.SurfaceAt(x, z);
 
     private string Next(string stem) => stem + (_names[stem] = _names.GetValueOrDefault(stem) + 1);
@@ -81,7 +84,7 @@ internal sealed class Layout
         for (var iz = 0; iz < Ground.Tiles; iz++)
             for (var ix = 0; ix < Ground.Tiles; ix++)
                 if (Terrains.TileRaised(Ground, ix, iz)) tiles.Add(Obj($"T{ix}_{iz}", [C("MeshCollider", ("Mesh", Terrains.TileName(Level, ix, iz)))]));
-        _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", "painted.ground"))], tiles));
+        _world.Add(Obj("Terrain", [C("MeshRenderer", ("Mesh", Terrains.MeshName(Level)), ("Material", GroundSurface))], tiles));
         var north = float.IsNaN(seaFrom) ? half : seaFrom;
         var depth = north + half;
         _world.Add(Obj("Ground", [C("BoxCollider", ("Size", V(half * 2, 1, depth)))], tag: "Untagged", position: [0, -0.5f, (north - half) / 2f]));
@@ -97,20 +100,20 @@ internal sealed class Layout
         var y = Y(x, z);
         var colliders = Buildings.Plan(kind).Where(b => b.Solid)
             .Select((b, i) => Obj($"Wall{i + 1}", [C("BoxCollider", ("Size", V(b.Size.X, b.Size.Y, b.Size.Z)))], position: [b.Center.X, b.Center.Y, b.Center.Z]));
-        _world.Add(Obj(Next(Title(kind)), [], [Model("model.building." + kind), .. colliders], tag: "concrete", position: [x, y, z], rotation: [0, yaw, 0]));
+        _world.Add(Obj(Next(Title(kind)), [], [Model("model.building." + kind), .. colliders], tag: Buildings.TagOf(kind), position: [x, y, z], rotation: [0, yaw, 0]));
         return new Vector3(x, y, z);
     }
 
     /// <summary>A structure from the content kit with its solid box (sandbags, fences, containers, trucks).</summary>
-    public void Structure(string model, float x, float z, float yaw = 0f, float lift = 0f, string tag = "concrete")
+    public void Structure(string model, float x, float z, float yaw = 0f, float lift = 0f, string? tag = null)
     {
         var (size, center) = Structures.Blockers[model];
         _world.Add(Obj(Next(Title(model)), [C("BoxCollider", ("Size", V(size.X, size.Y, size.Z)), ("Center", V(center.X, center.Y, center.Z)))], [Model("model." + model)],
-            tag: tag, position: [x, Y(x, z) + lift, z], rotation: [0, yaw, 0]));
+            tag: tag ?? Structures.TagOf(model), position: [x, Y(x, z) + lift, z], rotation: [0, yaw, 0]));
     }
 
     /// <summary>A row of structures from one point to another (fences, compound walls, sandbag lines).</summary>
-    public void Line(string model, float x0, float z0, float x1, float z1, string tag = "concrete")
+    public void Line(string model, float x0, float z0, float x1, float z1, string? tag = null)
     {
         var length = Structures.Blockers[model].Size.X;
         var d = new Vector2(x1 - x0, z1 - z0);
@@ -132,6 +135,17 @@ internal sealed class Layout
     {
         var o = Obj(Next(Title(model)), [], [Model("model." + model)], position: [x, y ?? Y(x, z), z], rotation: [0, yaw, 0]);
         if (scale != 1f) o["scale"] = V(scale, 1, scale);
+        _world.Add(o);
+    }
+
+    /// <summary>
+    /// Open water from <paramref name="shore"/> northwards, a hand above the ground it floods: drawn
+    /// only, on the water layer with no collider, so nothing stands on it (the rail keeps everyone out).
+    /// </summary>
+    public void Water(float shore, float width)
+    {
+        var o = Obj("Water", [], [Model("model.water")], tag: "water", position: [0, 0.08f, shore + width / 2f], layer: "Water");
+        o["scale"] = V(width / 10f, 1, width / 10f);
         _world.Add(o);
     }
 

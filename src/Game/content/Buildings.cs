@@ -41,11 +41,23 @@ public static class Buildings
     internal static void Build(ModelKit kit)
     {
         foreach (var kind in Kinds)
-            Props.Simple(kit, "building." + kind, "Building: " + kind, [], b =>
-            {
-                foreach (var box in Plan(kind)) b.Box(box.Center, box.Size, box.Color);
-            });
+        {
+            var layers = Plan(kind).GroupBy(b => SurfaceOf(b.Color))
+                .Select(g => (g.Key, (Action<ShapeBuilder>)(b => { foreach (var box in g) b.Box(box.Center, box.Size, box.Color); }))).ToArray();
+            Props.Layered(kit, "building." + kind, "Building: " + kind, [], layers);
+        }
     }
+
+    /// <summary>The surface a building box is drawn in: timber shows its grain, tin its panels, the rest is rendered masonry.</summary>
+    private static string SurfaceOf(Color color) => color == Timber ? "painted.wood" : color == Tin ? "painted.panel" : "painted.wall";
+
+    /// <summary>The surface tag of a building kind, by what most of it is made of.</summary>
+    public static string TagOf(string kind) => kind switch
+    {
+        "hut" or "tower" => "wood",
+        "shed" => "metal",
+        _ => "concrete",
+    };
 
     private readonly record struct Opening(float Offset, float Width, float Bottom, float Top);
 

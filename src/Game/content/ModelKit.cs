@@ -50,6 +50,9 @@ internal sealed class ModelKit
     public Material Fire { get; }
     public Material Blade { get; }
 
+    /// <summary>A surface material registered at start-up ("painted.wall", "asphalt", ...).</summary>
+    public Material Surface(string name) => _assets.Get<Material>(name);
+
     public Material Material(string name, Color color, Color? emission = null, bool unlit = false) =>
         _assets.Register(new Material { Name = name, Color = color, Emission = emission ?? Color.Black, Unlit = unlit });
 

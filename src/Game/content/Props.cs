@@ -19,11 +19,11 @@ internal static class Props
         Simple(kit, "barrel.wreck", "Burst barrel", [], b => b
             .Frustum(P(0, 0.2f, 0), 0.3f, 0.36f, 0.4f, Palette.Charcoal, default, 10)
             .Box(P(0.25f, 0.03f, 0.2f), P(0.3f, 0.04f, 0.2f), Palette.DarkRed, E(0, 30, 10)));
-        Simple(kit, "crate", "Crate", ["impact.1", "impact.2", "impact.3"], b => b
+        Simple(kit, "crate", "Crate", ["impact.1", "impact.2", "impact.3"], material: kit.WoodGrain, shape: b => b
             .Box(P(0, 0.4f, 0), P(0.8f, 0.8f, 0.8f), Palette.LightWood)
             .Box(P(0, 0.4f, 0.401f), P(0.1f, 0.78f, 0.01f), Palette.Wood, E(0, 0, 45)).Box(P(0, 0.4f, -0.401f), P(0.1f, 0.78f, 0.01f), Palette.Wood, E(0, 0, 45))
             .Box(P(0.401f, 0.4f, 0), P(0.01f, 0.78f, 0.1f), Palette.Wood, E(45, 0, 0)).Box(P(-0.401f, 0.4f, 0), P(0.01f, 0.78f, 0.1f), Palette.Wood, E(45, 0, 0)));
-        Pieces(kit, "crate.broken", "Broken crate", 6, P(0.4f, 0.05f, 0.12f), Palette.LightWood);
+        Pieces(kit, "crate.broken", "Broken crate", 6, P(0.4f, 0.05f, 0.12f), Palette.LightWood, kit.WoodGrain);
         Door(kit);
         Simple(kit, "lamp", "Lamp", [], b => b
             .Cylinder(P(0, 1.5f, 0), 0.04f, 3f, Palette.DarkSteel, default, 8)
@@ -106,14 +106,23 @@ internal static class Props
         kit.Finish(root, label, [], sounds);
     }
 
-    private static void Pieces(ModelKit kit, string name, string label, int count, Vector3 size, Color color)
+    /// <summary>A model drawn in several surfaces: the first layer is the root's mesh, each further one a part of its own.</summary>
+    internal static void Layered(ModelKit kit, string name, string label, string[] sounds, params (string Surface, Action<ShapeBuilder> Shape)[] layers)
+    {
+        var root = kit.Begin(name);
+        kit.Mesh(root, "body", layers[0].Shape, kit.Surface(layers[0].Surface));
+        for (var i = 1; i < layers.Length; i++) kit.Part(root, "layer" + i, Vector3.Zero, layers[i].Shape, kit.Surface(layers[i].Surface));
+        kit.Finish(root, label, [], sounds);
+    }
+
+    private static void Pieces(ModelKit kit, string name, string label, int count, Vector3 size, Color color, Platform.Rendering.Material? material = null)
     {
         var root = kit.Begin(name);
         for (var i = 0; i < count; i++)
         {
             var a = MathF.Tau * i / count;
             kit.Part(root, $"piece{i + 1}", P(MathF.Cos(a) * 0.3f, 0.05f + 0.1f * (i % 2), MathF.Sin(a) * 0.3f),
-                b => b.Box(Vector3.Zero, size, color), euler: E(i * 17, i * 53, i * 29));
+                b => b.Box(Vector3.Zero, size, color), material, euler: E(i * 17, i * 53, i * 29));
         }
         kit.Finish(root, label, [], ["impact.1", "impact.2"]);
     }

@@ -9,7 +9,10 @@ namespace Game.content;
 /// "grass", "dirt", "sand", "metal", "paintedmetal", "wood", "camo", "water" (and "glass", see-through). Models use the
 /// tintable ones, whose near-white textures take the parts' vertex colours: "painted" (fine grain,
 /// the default), "painted.camo" (camouflage cloth), "painted.cloth", "painted.wood", "painted.metal",
-/// and "painted.ground" (grass tufts by metres, for vertex-coloured terrain).
+/// and "painted.ground" (grass tufts by metres, for vertex-coloured terrain). Static level models
+/// (buildings, walls, containers, sandy or muddy ground) take the world-mapped tintable ones, which tile by
+/// metres like the level materials: "painted.wall" (concrete grain for plaster, brick and block),
+/// "painted.panel" (riveted sheet panels for containers and cranes), "painted.sand", "painted.dirt".
 /// A level object's tag should match its look, so shots raise the right impact: see <see cref="TagOf"/>.
 /// </summary>
 public static class Surfaces
@@ -57,15 +60,18 @@ public static class Surfaces
         Tinted(assets, "painted.wood", Greyed(full["wood"], "tex.woodgrain"));
         Tinted(assets, "painted.metal", Greyed(full["metal"], "tex.metalgrain"));
         // Vertex-coloured ground (meadow, mud, sand): tufts of grass mapped by metres in world space.
-        Tinted(assets, "painted.ground", Greyed(full["grass"], "tex.groundgrain"));
-        assets.Get<Material>("painted.ground").WorldTiling = 2.5f;
+        Tinted(assets, "painted.ground", Greyed(full["grass"], "tex.groundgrain"), 2.5f);
+        Tinted(assets, "painted.sand", Greyed(full["sand"], "tex.sandgrain"), 4f);
+        Tinted(assets, "painted.dirt", Greyed(full["dirt"], "tex.dirtgrain"), 3f);
+        Tinted(assets, "painted.wall", Greyed(full["concrete"], "tex.wallgrain"), 2f);
+        Tinted(assets, "painted.panel", Greyed(full["paintedmetal"], "tex.panelgrain"), 2.5f);
         assets.Register(SurfaceTextures.Grain());
     }
 
-    private static void Tinted(AssetRegistry assets, string material, TextureAsset texture)
+    private static void Tinted(AssetRegistry assets, string material, TextureAsset texture, float worldTiling = 0f)
     {
         assets.Register(texture);
-        assets.Register(new Material { Name = material, Color = Color.White, Texture = texture.Name });
+        assets.Register(new Material { Name = material, Color = Color.White, Texture = texture.Name, WorldTiling = worldTiling });
     }
 
     /// <summary>A grey copy of a texture whose mean brightness is 0.9, so it only shades the colour beneath it.</summary>
