@@ -95,7 +95,7 @@ public static class Structures
         Props.Simple(kit, "water", "Water", [], material: kit.Surface("water"), shape: b => b.Box(P(0, -0.05f, 0), P(10f, 0.1f, 10f), Color.White));
         Props.Layered(kit, "quay", "Quay edge", [], ("concrete", b => b.Box(P(0, -1f, 0), P(10f, 2f, 0.6f), Color.White)),
             ("painted", b => b.Box(P(0, 0.02f, -0.6f), P(10f, 0.04f, 0.6f), Palette.Yellow)));
-        Props.Simple(kit, "crawl", "Crawl frame", [], b =>
+        Props.Simple(kit, "crawl", "Crawl frame", [], material: kit.WoodGrain, shape: b =>
         {
             foreach (var (x, z) in new[] { (-1.4f, -2.9f), (1.4f, -2.9f), (1.4f, 2.9f), (-1.4f, 2.9f) }) b.Box(P(x, 0.65f, z), P(0.15f, 1.3f, 0.15f), Post);
             b.Box(P(0, 1.45f, 0), P(3f, 0.3f, 6f), new Color(0.3f, 0.34f, 0.2f));
