@@ -25,7 +25,8 @@ internal static class SurfaceTextures
     {
         var grit = Hash(x, y, 21);
         var patch = Fbm(x, y, 4, 3, 22);
-        var v = 0.2f + 0.06f * (patch - 0.5f) + 0.1f * (grit - 0.5f) + (grit > 0.96f ? 0.16f : 0f);
+        // Fine grit with a few pale stones; brighter sparkle turns to noise at a distance.
+        var v = 0.2f + 0.06f * (patch - 0.5f) + 0.08f * (grit - 0.5f) + (grit > 0.97f ? 0.09f : 0f);
         return new Color(v, v, v * 1.04f);
     });
 
