@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Game.flow;
 using Platform.Core;
@@ -9,8 +10,10 @@ namespace Game.mission;
 /// <summary>
 /// A training zone: when the player's mover walks in, the HUD's hint label shows <see cref="hint"/>
 /// with every "{Action}" (a Controls page id: "{Fire}", "{Jump}") replaced by the key bound to it
-/// now, so a rebinding shows at once. The hint fades after <see cref="showFor"/> seconds or as
-/// soon as the player walks out; the label shows one hint at a time, the last zone entered.
+/// at that moment, so a rebinding shows at once. The label shows one hint at a time: a hint
+/// keeps it at least <see cref="minShow"/> seconds, and a zone entered meanwhile waits its turn
+/// (for up to <see cref="showFor"/> seconds). A hint fades after <see cref="showFor"/> seconds, or
+/// once the player has walked out of its zone.
 /// </summary>
 public partial class TrainingHint : Behaviour
 {
@@ -19,12 +22,20 @@ public partial class TrainingHint : Behaviour
     public Text? label;
     /// <summary>Seconds the hint stays up while the player stands in the zone.</summary>
     public float showFor = 5f;
+    /// <summary>Seconds a hint holds the label before another zone's may take it, so a runner reads each.</summary>
+    public float minShow = 1.5f;
     /// <summary>Seconds the hint takes to fade out.</summary>
     public float fadeFor = 0.6f;
 
+    // Which zone holds each hint label; several zones share one label.
+    private static readonly ConditionalWeakTable<Text, TrainingHint> Holders = new();
+
     private string _shown = "";
-    private float _shownAt = float.NegativeInfinity;
-    private bool _leaving;
+    private bool _inside;
+    private bool _waiting;
+    private float _enteredAt;
+    private float _leftAt;
+    private float _shownAt;
 
     /// <summary>The text this zone shows with the bindings in force.</summary>
     public string Written => Token().Replace(hint, m =>
@@ -32,38 +43,56 @@ public partial class TrainingHint : Behaviour
 
     protected override void Update()
     {
-        if (label is null || !Owns()) return;
-        var left = _leaving ? fadeFor - (Time.LevelTime - _shownAt) : showFor + fadeFor - (Time.LevelTime - _shownAt);
-        if (left <= 0f)
+        if (label is null) return;
+        var now = Time.LevelTime;
+        if (_waiting)
+        {
+            if (now - _enteredAt > showFor) _waiting = false;
+            else if (LabelFree(now)) Show(now);
+        }
+        if (!Shows()) return;
+        var fadeFrom = _inside ? _shownAt + showFor : MathF.Min(_shownAt + showFor, MathF.Max(_leftAt, _shownAt + minShow));
+        var alpha = 1f - (now - fadeFrom) / fadeFor;
+        if (alpha <= 0f)
         {
             label.Enabled = false;
             _shown = "";
+            Holders.Remove(label);
             return;
         }
-        label.Color = label.Color.WithAlpha(Math.Clamp(left / fadeFor, 0f, 1f));
+        label.Color = label.Color.WithAlpha(Math.Clamp(alpha, 0f, 1f));
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (label is null || !other.SceneObject.CompareTag("Player")) return;
-        label.Value = _shown = Written;
-        label.Color = label.Color.WithAlpha(1f);
-        label.Enabled = true;
-        _shownAt = Time.LevelTime;
-        _leaving = false;
+        if (!other.SceneObject.CompareTag("Player")) return;
+        _inside = true;
+        _waiting = true;
+        _enteredAt = Time.LevelTime;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (label is null || !other.SceneObject.CompareTag("Player") || !Owns() || _leaving) return;
-        // Fade from wherever the fade stands now, so a hint half gone does not flash back.
-        var alpha = label.Color.A;
-        _leaving = true;
-        _shownAt = Time.LevelTime - (1f - alpha) * fadeFor;
+        if (!other.SceneObject.CompareTag("Player")) return;
+        _inside = false;
+        _leftAt = Time.LevelTime;
     }
 
-    // Another zone entered since has the label; this one leaves it alone.
-    private bool Owns() => _shown.Length > 0 && label!.Enabled && label.Value == _shown;
+    private bool Shows() => _shown.Length > 0 && label!.Enabled && label.Value == _shown
+        && Holders.TryGetValue(label, out var holder) && holder == this;
+
+    private bool LabelFree(float now) =>
+        !Holders.TryGetValue(label!, out var holder) || holder == this || !holder.Shows() || now - holder._shownAt >= holder.minShow;
+
+    private void Show(float now)
+    {
+        Holders.AddOrUpdate(label!, this);
+        label!.Value = _shown = Written;
+        label.Color = label.Color.WithAlpha(1f);
+        label.Enabled = true;
+        _shownAt = now;
+        _waiting = false;
+    }
 
     [GeneratedRegex(@"\{(\w+)\}")]
     private static partial Regex Token();

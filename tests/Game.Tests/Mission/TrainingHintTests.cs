@@ -28,10 +28,17 @@ public class TrainingHintTests
         Assert.True(label.Enabled);
         Assert.Equal("Walk with W A S D", label.Value);
 
+        // A run through the look zone into the shooting one: each hint has its turn.
+        var seen = new List<string>();
         input.SetAxis(InputNames.Vertical, 1f);
-        Assert.True(game.StepUntil(() => label.Value.Contains("shoot", StringComparison.Ordinal), maxFrames: 300));
+        game.StepSeconds(0.6f);
         input.SetAxis(InputNames.Vertical, 0f);
-        Assert.Equal("Press Left mouse to shoot the boards ahead", label.Value);
+        for (var i = 0; i < 300; i++)
+        {
+            game.Step();
+            if (label.Enabled && (seen.Count == 0 || seen[^1] != label.Value)) seen.Add(label.Value);
+        }
+        Assert.Equal(["Walk with W A S D", "Move the mouse to look around (click in the window to capture it)", "Press Left mouse to shoot the boards ahead"], seen);
 
         // Standing still in the zone, the hint goes after a few seconds and does not come back.
         game.StepSeconds(7f);
@@ -48,6 +55,8 @@ public class TrainingHintTests
         game.Runtime.Input.Config = Rebinding.Bind(game.Runtime.Input.Config, new BindingSlot(InputNames.Fire1), new BindingPress("T", false), ControlsList.Slots).Config;
         game.Step(5);
         input.SetAxis(InputNames.Vertical, 1f);
+        game.StepSeconds(0.6f);
+        input.SetAxis(InputNames.Vertical, 0f);
         Assert.True(game.StepUntil(() => label.Value.Contains("shoot", StringComparison.Ordinal), maxFrames: 300));
         Assert.Equal("Press T to shoot the boards ahead", label.Value);
     }
@@ -63,7 +72,7 @@ public class TrainingHintTests
         input.SetAxis(InputNames.Vertical, -1f);
         game.StepSeconds(0.8f);
         input.SetAxis(InputNames.Vertical, 0f);
-        game.StepSeconds(1f);
+        game.StepSeconds(1.5f);
         Assert.False(label.Enabled);
     }
 }
