@@ -16,6 +16,7 @@ internal sealed class Layout
     private readonly List<JsonObject> _cast = new();
     private readonly List<JsonObject> _routes = new();
     private readonly List<JsonObject> _pickups = new();
+    private readonly List<JsonObject> _hud = new();
     private readonly Dictionary<string, int> _counts = new();
     private readonly Dictionary<string, int> _names = new();
 
@@ -48,6 +49,8 @@ internal sealed class Layout
     public IEnumerable<JsonObject> CastObjects => _cast;
     public IEnumerable<JsonObject> Routes => _routes;
     public IEnumerable<JsonObject> Pickups => _pickups;
+    /// <summary>HUD children only this level has (the training ground's hint line).</summary>
+    public IEnumerable<JsonObject> Hud => _hud;
 
     /// <summary>Targets placed per objective tag.</summary>
     public IReadOnlyDictionary<string, int> Counts => _counts;
@@ -222,6 +225,14 @@ internal sealed class Layout
                 C("Ladder", ("ladderTop", Ref($"World/{name}/Top")), ("ladderBottom", Ref($"World/{name}/Bottom")))], rungs,
             position: [x, y + height / 2f, z], rotation: [0, yaw + 180f, 0], layer: "Ignore Raycast"));
     }
+
+    /// <summary>A trigger zone for the player only (shots pass through it), <paramref name="w"/> by <paramref name="d"/> metres and 3 m tall, carrying <paramref name="components"/>.</summary>
+    public void Zone(string stem, float x, float z, float w, float d, params JsonObject[] components) =>
+        _world.Add(Obj(Next(stem), [C("BoxCollider", ("Size", V(w, 3f, d)), ("IsTrigger", true)), .. components],
+            position: [x, Y(x, z) + 1.5f, z], layer: "Ignore Raycast"));
+
+    /// <summary>Adds a HUD child for this level alone.</summary>
+    public void HudChild(JsonObject child) => _hud.Add(child);
 
     /// <summary>An ammunition or grenade pick-up lying on the ground (or on a floor at <paramref name="y"/>).</summary>
     public void Pickup(string kind, float x, float z, float? y = null) =>

@@ -187,6 +187,7 @@ internal static class Levels
         };
         children.InsertRange(1, LevelExtras.HudBackground());
         children.AddRange(LevelExtras.HudOverlay());
+        children.AddRange(level.Layout.Hud);
         var hud = Obj("HUD", [Canvas(0), C("GamePlayUI",
                 ("pausedButton", Ref("HUD/PauseButton")), ("gamePauseUI", Ref("PauseScreen")), ("controlUI", Ref("HUD/Controls")),
                 ("gameOverUI", Ref("GameOverScreen")), ("nextLevelUI", Ref("LevelCompleteScreen")), ("weaponUI", Ref("HUD/WeaponPanel")),

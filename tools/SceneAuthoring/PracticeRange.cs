@@ -1,3 +1,5 @@
+using static SceneAuthoring.Ui;
+
 namespace SceneAuthoring;
 
 /// <summary>
@@ -46,5 +48,28 @@ internal static class PracticeRange
         l.Barrel(21, 4); l.Barrel(22.2f, 5); l.Barrel(20.5f, 5.6f);
         l.Pickup("crate", 14, -26);
         l.Woods(-36, -36, 36, 36, 40, 1, (0, -5, 27), (17, -10, 8));
+        Hints(l);
     }
+
+    /// <summary>
+    /// The training prompts: a zone at each station shows its hint in the line near the bottom of
+    /// the HUD, naming the keys bound when the player walks in. The lane's zones are 3 to 5 m deep
+    /// so a running player (8 m/s) still reads each one before the next takes the line.
+    /// </summary>
+    private static void Hints(Layout l)
+    {
+        l.HudChild(Label("TrainingHint", Rect(0.5f, 0, 0, 150, 1000, 40, 0.5f, 0), "", 24, color: "#FFE9A8", enabled: false, bold: true));
+        Hint(l, 0, -29, 16, 4, "Walk with {Forward} {Left} {Back} {Right}");
+        Hint(l, 0, -25.5f, 16, 3, "Move the mouse to look around (click in the window to capture it)");
+        Hint(l, 0, -22.5f, 16, 3, "Press {Fire} to shoot the boards ahead");
+        Hint(l, 0, -18.5f, 16, 5, "Press {Aim} to aim down the sights: aimed shots go where you point");
+        Hint(l, 0, -13.5f, 16, 5, "Press {Reload} to reload before the magazine runs dry");
+        Hint(l, -16, -25, 10, 4, "Low walls ahead: press {Jump} to jump them");
+        Hint(l, -16, -8, 10, 4, "Press {Crouch} to crouch and crawl under the frame");
+        Hint(l, 17, -20.5f, 6, 4, "Walk to the ladder and press {Jump} to climb it");
+        Hint(l, 14, -9, 8, 6, "Press {Grenade} to throw a grenade into the bunker");
+    }
+
+    private static void Hint(Layout l, float x, float z, float w, float d, string text) =>
+        l.Zone("TrainingZone", x, z, w, d, C("TrainingHint", ("hint", text), ("label", Ref("HUD/TrainingHint"))));
 }

@@ -39,6 +39,7 @@ public class PlayerBot : Behaviour
 
     private readonly ScriptedInputSource _input = new();
     private readonly HashSet<SceneObject> _known = new();
+    private Platform.Overlays.Radar? _radar;
     private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
     private readonly List<SceneObject> _candidates = new();
     private readonly List<SceneObject> _pickupCandidates = new();
@@ -106,6 +107,7 @@ public class PlayerBot : Behaviour
         _ammoText = Scene!.AllObjects().FirstOrDefault(o => o.Name == "AmmoText")?.GetComponent<Text>();
         _grenadeText = Scene!.AllObjects().FirstOrDefault(o => o.Name == "grenadetext")?.GetComponent<Text>();
         _planner = new RoutePlanner(Scene!);
+        _radar = Scene!.AllObjects().Select(o => o.GetComponent<Platform.Overlays.Radar>()).FirstOrDefault(r => r is not null);
         FindPlayer();
         if (_player is not null) PlanExploration(_player.Transform.Position);
     }
@@ -144,6 +146,8 @@ public class PlayerBot : Behaviour
                 if (goal is not null) GoTo(goal.Transform.Position, goal, "closing in on " + goal.Name);
                 else if (rescue is not null) GoTo(rescue.Transform.Position, rescue, "reaching the " + rescue.Name.ToLowerInvariant());
                 else if (NextExplorePoint() is { } point) GoTo(point, null, "looking for the objectives");
+                // Walked everywhere and still something missing: follow a blip on the radar before searching again.
+                else if (RadarObjective() is { } blip) GoTo(blip.Transform.Position, blip, "following the radar to " + blip.Name);
                 else
                 {
                     // Everything visited and something still missing: walk the level again on a shifted grid.
@@ -250,6 +254,26 @@ public class PlayerBot : Behaviour
         if (cone && distance > 3f && Angle(_view.Forward, to) > viewHalfAngle) return false;
         if (!Physics.Linecast(eye, aim, out var hit, SightMask)) return true;
         return hit.Transform is { } t && (t == target.Transform || t.IsChildOf(target.Transform));
+    }
+
+    /// <summary>
+    /// The nearest objective the HUD radar shows (within its range) that the bot has not yet seen,
+    /// as a player follows a blip he cannot see yet; one reached without a sighting rests a while.
+    /// </summary>
+    private SceneObject? RadarObjective()
+    {
+        if (_radar is null || !_radar.SceneObject.ActiveInHierarchy) return null;
+        SceneObject? best = null;
+        var bestDistance = _radar.range;
+        foreach (var o in _candidates)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed || !IsObjective(o)) continue;
+            if (o.GetComponent<Platform.Overlays.RadarMarker>() is not { Enabled: true }) continue;
+            if (_ignoredUntil.TryGetValue(o, out var until) && Time.LevelTime < until) continue;
+            var d = Distance(o);
+            if (d < bestDistance) { best = o; bestDistance = d; }
+        }
+        return best;
     }
 
     private SceneObject? Nearest(bool visibleOnly)
