@@ -27,7 +27,7 @@ internal sealed class Layout
     }
 
     public int Level { get; }
-    public TerrainSpec Ground { get; }
+    public TerrainShape Ground { get; }
     public Vector3 Start { get; private set; }
     public float StartYaw { get; private set; }
     /// <summary>The objective line the hostage or the bomb ticks, and its text ("" when the level has neither).</summary>

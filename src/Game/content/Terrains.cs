@@ -12,7 +12,7 @@ public static class Terrains
     private static readonly Color DryGrass = new(0.58f, 0.55f, 0.3f), Sand = new(0.68f, 0.6f, 0.42f);
     private static readonly Color Scrub = new(0.45f, 0.46f, 0.28f), Ash = new(0.4f, 0.38f, 0.34f);
 
-    private static readonly TerrainSpec[] All =
+    private static readonly TerrainShape[] All =
     [
         // Training ground: nearly flat so every station reads at a glance.
         new(1, 40, 0.4f, 0.05f, 8, 8, Meadow, Mud, [new(0, -6, 26, 30, 0, 4)]),
@@ -35,9 +35,9 @@ public static class Terrains
         new(8, 60, 1.4f, 0.045f, 10, 10, Scrub, Ash, [new(0, 18, 20, 16, 3, 12), new(0, -46, 10, 6, 0, 6)]),
     ];
 
-    public static TerrainSpec Of(int level) => All[level - 1];
+    public static TerrainShape Of(int level) => All[level - 1];
 
-    public static IReadOnlyList<TerrainSpec> Levels => All;
+    public static IReadOnlyList<TerrainShape> Levels => All;
 
     /// <summary>Mesh name of a level's drawn ground.</summary>
     public static string MeshName(int level) => $"terrain.{level}";
@@ -46,6 +46,6 @@ public static class Terrains
     public static string TileName(int level, int ix, int iz) => $"terrain.{level}.tile.{ix}.{iz}";
 
     /// <summary>Whether a tile rises above the flat base ground and so needs a collider of its own.</summary>
-    public static bool TileRaised(TerrainSpec spec, int ix, int iz) =>
-        spec.CornerHeight(ix, iz) > 0.02f || spec.CornerHeight(ix + 1, iz) > 0.02f || spec.CornerHeight(ix + 1, iz + 1) > 0.02f || spec.CornerHeight(ix, iz + 1) > 0.02f;
+    public static bool TileRaised(TerrainShape shape, int ix, int iz) =>
+        shape.CornerHeight(ix, iz) > 0.02f || shape.CornerHeight(ix + 1, iz) > 0.02f || shape.CornerHeight(ix + 1, iz + 1) > 0.02f || shape.CornerHeight(ix, iz + 1) > 0.02f;
 }

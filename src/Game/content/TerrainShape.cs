@@ -8,7 +8,7 @@ namespace Game.content;
 /// authored patches (plateaus, ridges, flat pads under buildings and roads) blended in. The same
 /// height function shapes the drawn mesh, the colliders and the authoring tool's placements.
 /// </summary>
-public sealed record TerrainSpec(int Level, float Half, float Roll, float RollScale, float Rim, float RimWidth, Color Grass, Color Dirt, TerrainPatch[] Patches)
+public sealed record TerrainShape(int Level, float Half, float Roll, float RollScale, float Rim, float RimWidth, Color Grass, Color Dirt, TerrainPatch[] Patches)
 {
     /// <summary>Edge of one collider tile in metres; the drawn mesh uses the same grid so both agree.</summary>
     public const float Tile = 4f;
