@@ -22,16 +22,7 @@ public class PlaceholderTarget : Behaviour
         _feedback?.EnemyHurt(killed: health <= 0f);
         if (health > 0f) return;
         _dead = true;
-        switch (Tag)
-        {
-            case "Sniper": GameLogic.SniperInScene--; break;
-            case "GroundEnemy": GameLogic.GroundEnemyInScene--; break;
-            case "Agent": GameLogic.AgentInScen--; break;
-            case "Boss": GameLogic.BossInScene--; break;
-            case "Metal": GameLogic.MinesInScene--; break;
-            case "MachineGun": GameLogic.MachineGun--; break;
-            case "APC": GameLogic.APC--; break;
-        }
+        ObjectiveCount.Lower(Tag);
         SceneObject.Tag = "NoEffect";
         SceneObject.SetActive(false);
     }
