@@ -34,9 +34,19 @@ public static partial class Program
         return 0;
     }
 
+    // Spawned many times a minute: the game keeps destroyed copies and starts them over instead of
+    // copying the template again (shot marks, muzzle and blast effects, projectiles).
+    private static readonly HashSet<string> Pooled =
+    [
+        "ImpactBlood", "ImpactConcrete", "ImpactGlass", "ImpactMelee", "ImpactMetal", "ImpactNodecal", "ImpactNormal", "ImpactWater", "ImpactWood",
+        "Grenade", "Rocket", "Arrow", "SlugProjectile", "PulseProjectile", "FireBottle",
+        "Explosion", "BlastEffect", "RocketExplosion", "FireBurst", "PulseBlast", "PulseBurst", "BottleShards",
+    ];
+
     private static void Write(string file, JsonObject json)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (Path.GetFileName(Path.GetDirectoryName(file)) == "templates" && Pooled.Contains(Path.GetFileNameWithoutExtension(file))) json["pooled"] = true;
         // Vectors and colours on one line keep the files readable.
         var body = NumberList().Replace(json.ToJsonString(Pretty), m => "[" + string.Join(", ", m.Groups[1].Value.Split(',').Select(s => s.Trim())) + "]");
         var text = "// Written by tools/SceneAuthoring; edit the tool, not this file.\n" + body + "\n";

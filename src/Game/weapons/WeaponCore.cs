@@ -75,6 +75,10 @@ public abstract class WeaponCore : Behaviour
     private Camera? maincamera;
     // One-shots do not count as the source playing, so the dry click keeps its own end time.
     private float clickEnds;
+    // Finished muzzle flashes and case ejections, handed out again by the next shot.
+    private readonly Stack<MuzzleFlash> _flashes = new();
+    private readonly Stack<ShellEjection> _ejections = new();
+    private readonly Stack<ReloadRoutine> _reloads = new();
 
     internal bool IsReloading => isreloading;
     internal bool CanFire => canfire;
@@ -412,11 +416,11 @@ public abstract class WeaponCore : Behaviour
     }
 
     /// <summary>Flashes a muzzle for 0.05 s at a random roll and puffs its smoke once.</summary>
-    protected void FlashMuzzle(Transform? flash, Transform? smoke) => StartSequence(flashthemuzzle(flash, smoke));
+    protected void FlashMuzzle(Transform? flash, Transform? smoke) => RunSequence(MuzzleFlash.Take(_flashes, flash, smoke, Random));
 
     /// <summary>Spawns cases at <paramref name="at"/> after a delay; pushed cases fly out as from an ejection port.</summary>
     protected void EjectCases(SceneObject? template, Transform? at, float delay, int count = 1, bool push = true) =>
-        StartSequence(ejectshell(template, at, delay, count, push));
+        RunSequence(ShellEjection.Take(_ejections, Scene!, template, at, delay, count, push));
 
     /// <summary>
     /// A spawned projectile at the pose of <paramref name="at"/> that passes through the player who
@@ -444,7 +448,7 @@ public abstract class WeaponCore : Behaviour
     // ---- building blocks for reloads ----
 
     /// <summary>Hides what shows loaded for <paramref name="seconds"/>, then shows it again.</summary>
-    protected void HideLoadedFor(float seconds) => StartSequence(deactivateShell(seconds));
+    protected void HideLoadedFor(float seconds) => RunSequence(ReloadRoutine.Take(_reloads, this, ReloadRoutine.Kind.HideLoaded, seconds, 0f));
 
     /// <summary>Locks switching and climbing and marks the reload running.</summary>
     protected void BeginReload()
@@ -482,7 +486,7 @@ public abstract class WeaponCore : Behaviour
     protected void MagazineReload(AnimationClip? clip, AudioClip? sound, float first, float second)
     {
         float t = clip?.Length ?? 0f;
-        StartSequence(setreload(t, first, second));
+        RunSequence(ReloadRoutine.Take(_reloads, this, ReloadRoutine.Kind.Magazine, t * first, t * second));
         HideLoadedFor(t * 0.5f);
         PlayOnSource(sound);
         PlayClip(clip);
@@ -496,7 +500,8 @@ public abstract class WeaponCore : Behaviour
     protected void LauncherReload(float first, float second, AnimationClip? clip = null)
     {
         clip ??= reloadAnim;
-        StartSequence(setloadedreload(clip?.Length ?? 0f, first, second));
+        float t = clip?.Length ?? 0f;
+        RunSequence(ReloadRoutine.Take(_reloads, this, ReloadRoutine.Kind.Launcher, t * first, t * second));
         PlayOnSource(reloadSound);
         PlayClip(clip);
     }
@@ -510,55 +515,14 @@ public abstract class WeaponCore : Behaviour
 
     // ---- timed sequences ----
 
-    protected virtual IEnumerator<Wait> setreload(float waitTime, float first, float second)
-    {
-        BeginReload();
-        yield return Wait.Seconds(waitTime * first);
-        RefillMagazine();
-        yield return Wait.Seconds(waitTime * second);
-        EndReload();
-    }
+    // The reload routine's steps (ReloadRoutine runs them on its waits).
+    internal void BeginReloadNow() => BeginReload();
 
-    private IEnumerator<Wait> setloadedreload(float waitTime, float first, float second)
-    {
-        BeginReload();
-        yield return Wait.Seconds(waitTime * first);
-        RefillMagazine();
-        ShowLoaded(true);
-        yield return Wait.Seconds(waitTime * second);
-        EndReload();
-    }
+    internal void RefillMagazineNow() => RefillMagazine();
 
-    private IEnumerator<Wait> deactivateShell(float waitTime)
-    {
-        ShowLoaded(false);
-        yield return Wait.Seconds(waitTime);
-        ShowLoaded(true);
-    }
+    internal void ShowLoadedNow(bool shown) => ShowLoaded(shown);
 
-    private IEnumerator<Wait> ejectshell(SceneObject? template, Transform? at, float waitTime, int count, bool push)
-    {
-        yield return Wait.Seconds(waitTime);
-        if (template is null || at is null) yield break;
-        for (int i = 0; i < count; i++)
-        {
-            var copy = Spawn(template, at.Position, at.Rotation);
-            var body = push ? copy.GetComponent<Rigidbody>() : null;
-            if (body is null) continue;
-            body.AddRelativeForce(new Vector3(30f, 80f, 0f), ForceMode.Force);
-            body.AddRelativeTorque(new Vector3(500f, 20f, 800f), ForceMode.Force);
-        }
-    }
-
-    private IEnumerator<Wait> flashthemuzzle(Transform? flash, Transform? smoke)
-    {
-        smoke?.SceneObject.GetComponent<ParticleEmitter>()?.Emit(1);
-        if (flash is null) yield break;
-        flash.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(0f, 360f));
-        flash.SceneObject.SetActive(true);
-        yield return Wait.Seconds(0.05f);
-        flash.SceneObject.SetActive(false);
-    }
+    internal void EndReloadNow() => EndReload();
 
     private IEnumerator<Wait> setThrowGrenade()
     {

@@ -69,6 +69,14 @@ public abstract partial class Behaviour : Component
     /// </summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence that no one stops by hand (it still stops with its object); the
+    /// runtime reuses its record, and disposes <paramref name="routine"/> when it ends or is stopped,
+    /// so a routine object that returns itself to a pool on Dispose makes a per-shot effect free of
+    /// garbage.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> routine) => Scheduler.Run(this, routine);
+
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is not null) Scene?.Scheduler.Stop(sequence);

@@ -64,6 +64,15 @@ public abstract class Component
     /// <summary>Called once when the component or its object is removed, after <see cref="OnDisable"/>.</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>A pooled component starts a new life: never woken, not live, enabled as its template.</summary>
+    internal void ResetLife(bool enabled)
+    {
+        _enabled = enabled;
+        Awoken = false;
+        Live = false;
+        IsDestroyed = false;
+    }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallOnDisable() => OnDisable();

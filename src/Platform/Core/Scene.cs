@@ -13,9 +13,12 @@ public sealed class Scene
     private readonly List<SceneSystem> _systems = new();
     private readonly BehaviourList[] _phases = [new(PhaseMethods.Update), new(PhaseMethods.LateUpdate), new(PhaseMethods.FixedUpdate), new(PhaseMethods.Gui)];
     private readonly List<Behaviour> _startQueue = new();
-    private readonly List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _destroyBatch = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly Dictionary<SceneObject, Stack<Scenes.PooledTree>> _pools = new();
     private bool _live;
+    private bool _unloading;
     private int _building;
 
     internal Scene(string name, Runtime runtime)
@@ -39,6 +42,12 @@ public sealed class Scene
     internal bool IsLive => _live && _building == 0;
 
     internal bool IsUnloaded { get; private set; }
+
+    /// <summary>True while a tree is being built into the scene (loading, spawning).</summary>
+    internal bool IsBuilding => _building > 0;
+
+    /// <summary>Pooled copies of <paramref name="template"/> waiting to be spawned again (tests and the bench read it).</summary>
+    public int PooledCount(SceneObject template) => _pools.TryGetValue(template, out var free) ? free.Count : 0;
 
     internal SceneScheduler Scheduler { get; }
 
@@ -133,20 +142,66 @@ public sealed class Scene
     /// <summary>
     /// Copies a template (or any object) into this scene at a world pose. Components are cloned
     /// field by field and references inside the copied tree point into the copy. The copy wakes
-    /// at once; its behaviours start at the next frame.
+    /// at once; its behaviours start at the next frame. A template marked
+    /// <see cref="SceneObject.Pooled"/> hands out a copy destroyed earlier when one waits, put back
+    /// as the template has it (a new <see cref="SceneObject.Generation"/>), else a new copy that
+    /// will wait there once destroyed.
     /// </summary>
     public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        var pooled = template.Pooled && template.Scene is null;
         _building++;
         SceneObject copy;
         try
         {
-            copy = Scenes.ObjectCloner.Clone(template, this, parent);
+            if (pooled && _pools.TryGetValue(template, out var free) && free.Count > 0) copy = Revive(free.Pop(), parent);
+            else copy = Scenes.ObjectCloner.Clone(template, this, parent, out _, pooled);
             copy.Transform.SetPositionAndRotation(position, rotation);
         }
         finally { _building--; }
         if (IsLive) Wake(copy);
         return copy;
+    }
+
+    /// <summary>
+    /// Starts a waiting pooled copy over: each object gets the template's name, tag, layer, active
+    /// flag and local pose and a new generation; each component the template's enabled flag and
+    /// every field from its pristine twin, and it is unwoken again, so it wakes, enables and starts
+    /// like a fresh copy.
+    /// </summary>
+    private SceneObject Revive(Scenes.PooledTree tree, SceneObject? parent)
+    {
+        tree.Parked = false;
+        var objects = tree.Objects;
+        for (var i = 0; i < objects.Length; i++)
+        {
+            var o = objects[i];
+            var src = tree.Sources[i];
+            o.Generation++;
+            o.IsDestroyed = false;
+            o.IsDestroyPending = false;
+            o.Name = src.Name;
+            o.Tag = src.Tag;
+            o.Layer = src.Layer;
+            o.ResetActiveSelf(src.ActiveSelf);
+            var t = o.Transform;
+            t.LocalPosition = src.Transform.LocalPosition;
+            t.LocalRotation = src.Transform.LocalRotation;
+            t.LocalScale = src.Transform.LocalScale;
+        }
+        var components = tree.Components;
+        for (var k = 0; k < components.Length; k++)
+        {
+            var c = components[k];
+            c.ResetLife(tree.SourceComponents[k].Enabled);
+            if (c is Behaviour b) { b.Started = false; b.StartQueued = false; }
+            Scenes.LifeReset.Apply(tree.Pristine[k], c);
+        }
+        var root = tree.Root;
+        _roots.Add(root);
+        if (parent is not null) root.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        root.RefreshHierarchyActive();
+        return root;
     }
 
     /// <summary>Marks an object for removal after this frame, or after a delay in scaled seconds.</summary>
@@ -319,15 +374,17 @@ public sealed class Scene
         // Destroying can queue more (OnDestroy of one object destroying another): drain until empty.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var obj in batch) DestroyTree(obj, detach: true);
+            (_destroyBatch, _destroyQueue) = (_destroyQueue, _destroyBatch);
+            for (var i = 0; i < _destroyBatch.Count; i++) DestroyTree(_destroyBatch[i], detach: true);
+            _destroyBatch.Clear();
         }
         foreach (var list in _phases) list.Compact();
     }
 
     internal void Unload()
     {
+        _unloading = true;
+        _pools.Clear();
         _building++;
         foreach (var root in _roots.ToArray()) DestroyTree(root, detach: false);
         _roots.Clear();
@@ -347,6 +404,12 @@ public sealed class Scene
     private void DestroyTree(SceneObject obj, bool detach)
     {
         if (obj.IsDestroyed) return;
+        if (obj.PoolTree is { } tree && !_unloading)
+        {
+            if (tree.Root == obj) { Park(tree); return; }
+            // A part of a pooled copy removed on its own: the copy can no longer be started over.
+            tree.Spoiled = true;
+        }
         var children = obj.Transform.Children.ToArray();
         foreach (var c in obj.ComponentList.ToArray()) RetireComponent(c);
         obj.IsDestroyed = true;
@@ -356,9 +419,41 @@ public sealed class Scene
         obj.Transform.DetachFromParentForDestroy();
     }
 
+    /// <summary>
+    /// Removes a pooled copy as destroying it would (OnDisable, OnDestroy, sequences and delayed
+    /// calls stopped, every object and component reads as destroyed) and, when it still has the
+    /// shape it was made with, keeps it for the next spawn of its template.
+    /// </summary>
+    private void Park(Scenes.PooledTree tree)
+    {
+        var objects = tree.Objects;
+        for (var i = 0; i < objects.Length; i++)
+        {
+            // Anything else parented under the copy (an arrow stuck in it) goes as it would with a fresh one.
+            var t = objects[i].Transform;
+            for (var c = t.ChildCount - 1; c >= 0; c--)
+                if (t.GetChild(c).SceneObject.PoolTree != tree) DestroyTree(t.GetChild(c).SceneObject, detach: true);
+        }
+        for (var i = 0; i < objects.Length; i++)
+        {
+            var o = objects[i];
+            var list = o.ComponentList;
+            for (var k = 0; k < list.Count; k++) RetireComponent(list[k]);
+            o.IsDestroyed = true;
+        }
+        var root = tree.Root;
+        if (root.Transform.Parent is null) _roots.Remove(root);
+        else root.Transform.DetachFromParentForDestroy();
+        if (!tree.IsIntact()) return;
+        tree.Parked = true;
+        if (!_pools.TryGetValue(tree.Template, out var free)) _pools[tree.Template] = free = new Stack<Scenes.PooledTree>();
+        free.Push(tree);
+    }
+
     private void RemoveComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        if (c.Owner?.PoolTree is { } tree) tree.Spoiled = true;
         RetireComponent(c);
         c.Owner?.ComponentList.Remove(c);
     }

@@ -45,7 +45,32 @@ public sealed class SceneObject
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>
+    /// True once the object was removed. A pooled copy reads true while it waits in its pool and
+    /// false again once it is spawned anew; compare <see cref="Generation"/> to tell the lives apart.
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Which life of the object this is: 0 for every object when made, raised by one each time a
+    /// pooled copy is spawned again. A holder that keeps an object across frames keeps its
+    /// generation too (<see cref="Life"/>) and lets go when either differs.
+    /// </summary>
+    public int Generation { get; internal set; }
+
+    /// <summary>This life of the object, to keep instead of the object itself.</summary>
+    public ObjectLife Life => new(this, Generation);
+
+    /// <summary>
+    /// On a template root: spawned copies are kept when destroyed and started over by the next
+    /// spawn (impacts, cases, projectiles, blasts). A reused copy is indistinguishable from a fresh
+    /// one: every object, component and field is put back as the template has it, and it wakes,
+    /// enables and starts again. Ignored on objects in a scene.
+    /// </summary>
+    public bool Pooled { get; set; }
+
+    /// <summary>The pooled copy this object belongs to, if any.</summary>
+    internal Scenes.PooledTree? PoolTree { get; set; }
 
     /// <summary>Set when Destroy was called; removal happens after the current frame.</summary>
     public bool IsDestroyPending { get; internal set; }
@@ -85,6 +110,8 @@ public sealed class SceneObject
     internal Component Attach(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
+        // A part added to a live pooled copy is more than a reset can take away.
+        if (PoolTree is { } tree && Scene is not null && !Scene.IsBuilding) tree.Spoiled = true;
         component.Owner = this;
         _components.Add(component);
         if (Scene is { IsLive: true }) RefreshComponent(component);
@@ -116,9 +143,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed, not foreach: the children list is seen through an interface, whose enumerator is boxed.
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -128,8 +156,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(into, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(into, includeInactive);
     }
 
     /// <summary>This object's component of type T, else the nearest ancestor's.</summary>
@@ -260,6 +288,9 @@ public sealed class SceneObject
         Scene?.OnParentChanged(this, oldParent);
         RefreshHierarchyActive();
     }
+
+    /// <summary>Puts a pooled object back to its template's active flag; the hierarchy flag follows in <see cref="RefreshHierarchyActive"/>.</summary>
+    internal void ResetActiveSelf(bool value) => _activeSelf = value;
 
     /// <summary>Recomputes the hierarchy flag of this subtree and wakes or sleeps components whose state changed.</summary>
     internal void RefreshHierarchyActive()

@@ -19,6 +19,8 @@ internal sealed class SceneScheduler
     private struct PendingDestroy
     {
         public SceneObject Target;
+        // The life it was asked for: a pooled copy started over must not die of its last life's timer.
+        public int Generation;
         public double Due;
     }
 
@@ -27,6 +29,7 @@ internal sealed class SceneScheduler
     private readonly List<Sequence> _sequences = new();
     private readonly List<Sequence> _endOfFrame = new();
     private readonly List<PendingDestroy> _destroys = new();
+    private readonly Stack<Sequence> _freeSequences = new();
 
     public SceneScheduler(Scene scene) => _scene = scene;
 
@@ -60,9 +63,22 @@ internal sealed class SceneScheduler
         return false;
     }
 
-    public Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
+    public Sequence Start(Behaviour owner, IEnumerator<Wait> routine) => Begin(new Sequence(owner, routine));
+
+    /// <summary>A sequence without a handle: its record comes from, and goes back to, a free list.</summary>
+    public void Run(Behaviour owner, IEnumerator<Wait> routine)
     {
-        var s = new Sequence(owner, routine);
+        Sequence s;
+        if (_freeSequences.Count > 0) { s = _freeSequences.Pop(); s.Reuse(owner, routine); }
+        else s = new Sequence(owner, routine);
+        s.Recycled = true;
+        Begin(s);
+        if (s.IsFinished) Recycle(s);
+    }
+
+    private Sequence Begin(Sequence s)
+    {
+        var owner = s.Owner;
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             _scene.Runtime.Log.Warn($"Sequence not started: {owner} is inactive.");
@@ -72,6 +88,16 @@ internal sealed class SceneScheduler
         Advance(s);
         if (!s.IsFinished) Park(s);
         return s;
+    }
+
+    /// <summary>A handle-less sequence that ended or was stopped: its routine is disposed (a reusable routine goes back to its owner) and its record kept.</summary>
+    private void Recycle(Sequence s)
+    {
+        if (!s.Recycled) return;
+        s.Recycled = false;
+        try { s.Routine.Dispose(); }
+        catch (Exception e) { _scene.Runtime.ReportHookError(s.Owner, "sequence", e); }
+        _freeSequences.Push(s);
     }
 
     public void Stop(Sequence s) => s.IsFinished = true;
@@ -96,7 +122,7 @@ internal sealed class SceneScheduler
     }
 
     public void AddDestroy(SceneObject target, float delay) =>
-        _destroys.Add(new PendingDestroy { Target = target, Due = Time.TimeExact + delay });
+        _destroys.Add(new PendingDestroy { Target = target, Generation = target.Generation, Due = Time.TimeExact + delay });
 
     /// <summary>Phase 5: due delayed calls first, then sequences whose wait is over.</summary>
     public void RunDue()
@@ -113,9 +139,9 @@ internal sealed class SceneScheduler
         for (var i = _destroys.Count - 1; i >= 0; i--)
         {
             if (_destroys[i].Due > now) continue;
-            var target = _destroys[i].Target;
+            var (target, generation) = (_destroys[i].Target, _destroys[i].Generation);
             _destroys.RemoveAt(i);
-            _scene.Destroy(target);
+            if (target.Generation == generation) _scene.Destroy(target);
         }
     }
 
@@ -126,9 +152,9 @@ internal sealed class SceneScheduler
         for (var i = 0; i < n; i++)
         {
             var s = _endOfFrame[i];
-            if (s.IsFinished) continue;
-            Advance(s);
+            if (!s.IsFinished) Advance(s);
             if (!s.IsFinished) Park(s);
+            else Recycle(s);
         }
         _endOfFrame.RemoveRange(0, n);
     }
@@ -184,7 +210,16 @@ internal sealed class SceneScheduler
             Advance(s);
             if (!s.IsFinished && s.Current.Kind == WaitKind.EndOfFrame) _endOfFrame.Add(s);
         }
-        _sequences.RemoveAll(static s => s.IsFinished || s.Current.Kind == WaitKind.EndOfFrame);
+        // Close the gaps of finished sequences and those moved to the end of the frame, in order.
+        var w = 0;
+        for (var r = 0; r < _sequences.Count; r++)
+        {
+            var s = _sequences[r];
+            if (s.IsFinished) { Recycle(s); continue; }
+            if (s.Current.Kind == WaitKind.EndOfFrame) continue;
+            _sequences[w++] = s;
+        }
+        _sequences.RemoveRange(w, _sequences.Count - w);
     }
 
     private bool IsDue(Sequence s) => s.Current.Kind switch

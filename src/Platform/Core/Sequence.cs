@@ -12,12 +12,25 @@ public sealed class Sequence
         Routine = routine;
     }
 
-    public Behaviour Owner { get; }
-    internal IEnumerator<Wait> Routine { get; }
+    public Behaviour Owner { get; private set; }
+    internal IEnumerator<Wait> Routine { get; private set; }
+
+    /// <summary>Started without a handle (<see cref="Behaviour.RunSequence"/>): the scheduler takes the record back when it ends.</summary>
+    internal bool Recycled;
     internal Wait Current;
     internal double ResumeAt;
     internal int IssuedFrame;
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsFinished { get; internal set; }
+
+    internal void Reuse(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        Current = default;
+        ResumeAt = 0;
+        IssuedFrame = 0;
+        IsFinished = false;
+    }
 }

@@ -27,7 +27,13 @@ public abstract class Collider : Component
     internal CharacterController? Mover;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
-    internal HashSet<Collider>? Ignored;
+    [Scenes.KeepAcrossLives] internal HashSet<Collider>? Ignored;
+
+    // The shape this collider last left the world with, kept for its next entry (a pooled case comes
+    // back every shot); dropped when a value of the shape changed while it was in the world.
+    [Scenes.KeepAcrossLives] internal RigidBodyShape? SpareShape;
+    [Scenes.KeepAcrossLives] internal Vector3 SpareScale;
+    internal bool ShapeChanged;
 
     /// <summary>A trigger volume reports enter, stay and exit instead of blocking.</summary>
     [Field]

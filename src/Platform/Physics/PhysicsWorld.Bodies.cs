@@ -9,6 +9,14 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _scratchColliders = new();
+    // Jitter2 bodies of colliders and rigid bodies that left the world, parked without shapes as
+    // static bodies and handed out again, so a pooled case or grenade costs no new body.
+    private readonly Stack<RigidBody> _spareBodies = new();
+    private readonly List<Arbiter> _scratchArbiters = new();
+    private bool _bodyDefaultsKnown;
+    private float _defaultRestitution;
+    private float _defaultFriction;
+    private (float Linear, float Angular) _defaultDamping;
 
     internal void AddCollider(Collider c)
     {
@@ -32,6 +40,7 @@ public sealed partial class PhysicsWorld
     internal void RebuildCollider(Collider c)
     {
         if (c.World != this) return;
+        c.ShapeChanged = true;
         DropShape(c);
         BuildCollider(c);
     }
@@ -48,8 +57,8 @@ public sealed partial class PhysicsWorld
     private void MakeOwnBody(Collider c)
     {
         var scale = c.Transform.LossyScale;
-        var shape = c.CreateShape(scale);
-        var body = _world.CreateRigidBody();
+        var shape = TakeShape(c, scale);
+        var body = TakeBody();
         body.Tag = c;
         body.AddShape(shape);
         body.MotionType = MotionType.Static;
@@ -74,7 +83,7 @@ public sealed partial class PhysicsWorld
     private void AttachToRigidbody(Collider c, Rigidbody rb)
     {
         var scale = c.Transform.LossyScale;
-        var inner = c.CreateShape(scale);
+        var inner = TakeShape(c, scale);
         c.GetWorldPose(out var p, out var r);
         var inv = Quaternion.Inverse(rb.Transform.Rotation);
         var localPos = Vector3.Transform(p - rb.Transform.Position, inv);
@@ -111,7 +120,8 @@ public sealed partial class PhysicsWorld
         _byShapeId.Remove(c.Shape.ShapeId);
         if (c.OwnBody is not null)
         {
-            _world.Remove(c.OwnBody);
+            c.OwnBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            ReleaseBody(c.OwnBody);
             c.OwnBody = null;
         }
         else if (c.Attached is { Body: not null } rb)
@@ -120,15 +130,63 @@ public sealed partial class PhysicsWorld
             rb.Colliders.Remove(c);
             RefreshMass(rb);
         }
+        // Only a shape of the collider's own values, unchanged in this life, is worth keeping.
+        if (!c.ShapeChanged && c.Shape is not ColliderTransformedShape) { c.SpareShape = c.Shape; c.SpareScale = c.SyncedScale; }
+        else c.SpareShape = null;
         c.Shape = null;
         c.Attached = null;
+    }
+
+    private static RigidBodyShape TakeShape(Collider c, Vector3 scale)
+    {
+        var spare = c.SpareShape;
+        c.SpareShape = null;
+        return spare is not null && !c.ShapeChanged && c.SpareScale == scale ? spare : c.CreateShape(scale);
+    }
+
+    private RigidBody TakeBody()
+    {
+        if (_spareBodies.Count == 0)
+        {
+            var fresh = _world.CreateRigidBody();
+            if (!_bodyDefaultsKnown) (_bodyDefaultsKnown, _defaultRestitution, _defaultFriction, _defaultDamping) = (true, fresh.Restitution, fresh.Friction, fresh.Damping);
+            return fresh;
+        }
+        var body = _spareBodies.Pop();
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>A body without shapes leaves the simulation: parked static and still, or removed when it carries joints.</summary>
+    private void ReleaseBody(RigidBody body)
+    {
+        _scratchArbiters.Clear();
+        foreach (var a in body.Contacts) _scratchArbiters.Add(a);
+        foreach (var a in _scratchArbiters) _world.Remove(a);
+        _scratchArbiters.Clear();
+        if (body.Constraints.Count > 0 || body.Shapes.Count > 0) { _world.Remove(body); return; }
+        body.Tag = null;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.Force = JVector.Zero;
+            body.Torque = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        body.AffectedByGravity = true;
+        body.EnableCcd = false;
+        body.Restitution = _defaultRestitution;
+        body.Friction = _defaultFriction;
+        body.Damping = _defaultDamping;
+        _spareBodies.Push(body);
     }
 
     internal void AddRigidbody(Rigidbody rb)
     {
         if (rb.World is not null || _world.IsDisposed) return;
         rb.World = this;
-        var body = _world.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -152,7 +210,7 @@ public sealed partial class PhysicsWorld
         _scratchColliders.AddRange(rb.Colliders);
         foreach (var c in _scratchColliders) DropShape(c);
         rb.Body.BeginCollide -= _onBeginCollide;
-        if (!_world.IsDisposed) _world.Remove(rb.Body);
+        if (!_world.IsDisposed) ReleaseBody(rb.Body);
         rb.Body = null;
         rb.World = null;
         rb.Colliders.Clear();

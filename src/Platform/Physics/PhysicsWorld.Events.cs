@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly HashSet<Arbiter> _delivered = new();
     private readonly List<BegunContact> _contacts = new();
+    // One record for every contact reported: callbacks read it, they do not keep it.
+    private readonly Collision _collision = new();
     private readonly Lock _begunLock = new();
     private int _stamp;
     private bool _delivering;
@@ -167,9 +169,11 @@ public sealed partial class PhysicsWorld
         foreach (var c in _contacts)
         {
             if (c.A.Shape is null || c.B.Shape is null) continue;
-            RaiseCollision(c.A, new Collision(c.B, c.Point, c.Normal, c.Relative));
+            _collision.Set(c.B, c.Point, c.Normal, c.Relative);
+            RaiseCollision(c.A, _collision);
             if (c.B.Shape is null || c.A.Shape is null) continue;
-            RaiseCollision(c.B, new Collision(c.A, c.Point, -c.Normal, -c.Relative));
+            _collision.Set(c.A, c.Point, -c.Normal, -c.Relative);
+            RaiseCollision(c.B, _collision);
         }
         _contacts.Clear();
     }

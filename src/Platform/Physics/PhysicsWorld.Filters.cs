@@ -69,7 +69,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.Ignored is null) return;
         foreach (var other in c.Ignored) other.Ignored?.Remove(c);
-        c.Ignored = null;
+        // Kept empty: a pooled projectile ignores its thrower again next time without a new set.
+        c.Ignored.Clear();
     }
 
     /// <summary>Whether a pair of colliders may touch: layer matrix and ignore lists.</summary>

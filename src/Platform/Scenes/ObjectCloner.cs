@@ -14,7 +14,13 @@ internal static class ObjectCloner
     // because a copy's Awake may spawn another copy while this one is being made.
     [ThreadStatic] private static Stack<Remap>? t_free;
 
-    public static SceneObject Clone(SceneObject source, Scene? scene, SceneObject? parent)
+    public static SceneObject Clone(SceneObject source, Scene? scene, SceneObject? parent) => Clone(source, scene, parent, out _, pooled: false);
+
+    /// <summary>
+    /// A copy as <see cref="Clone(SceneObject, Scene?, SceneObject?)"/> makes it; with
+    /// <paramref name="pooled"/> also the record that lets the scene start the same copy over.
+    /// </summary>
+    public static SceneObject Clone(SceneObject source, Scene? scene, SceneObject? parent, out PooledTree? record, bool pooled)
     {
         var free = t_free ??= new Stack<Remap>();
         var map = free.Count > 0 ? free.Pop() : new Remap(new(), new());
@@ -24,6 +30,7 @@ internal static class ObjectCloner
             foreach (var (from, to) in map.Components)
                 foreach (var slot in FieldSlots.For(from.GetType()))
                     slot.Set(to, map.Value(slot.Get(from), slot.Type));
+            record = pooled ? Record(source, root, map) : null;
             return root;
         }
         finally
@@ -32,6 +39,41 @@ internal static class ObjectCloner
             map.Components.Clear();
             free.Push(map);
         }
+    }
+
+    private static PooledTree Record(SceneObject template, SceneObject root, Remap map)
+    {
+        var n = map.Objects.Count;
+        var sources = new SceneObject[n];
+        var objects = new SceneObject[n];
+        var parents = new int[n];
+        var index = new Dictionary<SceneObject, int>(n);
+        var i = 0;
+        foreach (var (from, to) in map.Objects)
+        {
+            sources[i] = from;
+            objects[i] = to;
+            index[to] = i;
+            parents[i] = to == root || to.Transform.Parent is null ? -1 : index[to.Transform.Parent.SceneObject];
+            i++;
+        }
+        var m = map.Components.Count;
+        var sourceComponents = new Component[m];
+        var components = new Component[m];
+        var pristine = new Component[m];
+        var k = 0;
+        foreach (var (from, to) in map.Components)
+        {
+            sourceComponents[k] = from;
+            components[k] = to;
+            // A never-attached twin: the constructor's state plus the template's values, with references into the copy.
+            var twin = (Component)Activator.CreateInstance(from.GetType())!;
+            foreach (var slot in FieldSlots.For(from.GetType())) slot.Set(twin, map.Value(slot.Get(from), slot.Type));
+            pristine[k++] = twin;
+        }
+        var record = new PooledTree(template, root, sources, objects, sourceComponents, components, pristine, parents);
+        foreach (var o in objects) o.PoolTree = record;
+        return record;
     }
 
     private static SceneObject CopyTree(SceneObject src, Scene? scene, SceneObject? parent,

@@ -13,7 +13,7 @@ namespace Platform.Scenes;
 internal sealed partial class SceneFileLoader
 {
     private static readonly JsonDocumentOptions ParseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "comment"];
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "comment", "pooled"];
 
     /// <summary>More than any object needs; a file with more is damaged.</summary>
     public const int MaxComponents = 64;
@@ -112,6 +112,12 @@ internal sealed partial class SceneFileLoader
             if (layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out var l) && l is >= 0 and < 32) obj.Layer = l;
             else if (layer.ValueKind == JsonValueKind.String && Layers.FromName(layer.GetString()!) is var named and >= 0) obj.Layer = named;
             else _problems.Add($"{where}: field 'layer': expected a layer number 0..31 or a layer name, found {layer}");
+        }
+        if (json.TryGetProperty("pooled", out var pooled))
+        {
+            if (pooled.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) _problems.Add($"{where}: field 'pooled': expected true or false, found {Shorten(pooled)}");
+            else if (_scene is not null || parent is not null) _problems.Add($"{where}: field 'pooled': only a template's root object can be pooled");
+            else obj.Pooled = pooled.GetBoolean();
         }
         if (ReadValue(json, "position", typeof(Vector3), where, out var pv)) obj.Transform.LocalPosition = (Vector3)pv!;
         if (ReadValue(json, "rotation", typeof(Quaternion), where, out var rv)) obj.Transform.LocalRotation = (Quaternion)rv!;

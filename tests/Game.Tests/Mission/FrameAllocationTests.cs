@@ -23,7 +23,7 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void Level_FiringTheRifleAfterWarmUp_AllocatesOnlyTheCopiesOfItsEffects()
+    public void Level_FiringTheRifleAfterWarmUp_AllocatesNothingAFrame()
     {
         using var game = new GameRuntime();
         var input = new ScriptedInputSource();
@@ -38,8 +38,8 @@ public class FrameAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(480);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 480.0;
-        // Each shot still copies its impact and its case (about 8 KB a shot, under 1 KB a frame over
-        // magazines and reloads); a particle buffer sized to the emitter's cap per copy made it 2.4 KB.
-        Assert.True(perFrame < 1500, $"firing the rifle allocates {perFrame:0.#} bytes a frame");
+        // Impacts and cases come back from their pools, contacts reuse one record, the muzzle flash
+        // and the case ejection reuse their routines.
+        Assert.True(perFrame < 300, $"firing the rifle allocates {perFrame:0.#} bytes a frame");
     }
 }

@@ -17,7 +17,8 @@ public sealed class EventJournal : Behaviour
 
     protected override void OnTriggerExit(Collider other) => Lines.Add($"{Name}.exit {other.Name}");
 
-    protected override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+    // The record is the world's own and is reused for the next contact: keep a copy.
+    protected override void OnCollisionEnter(Collision collision) => Collisions.Add(collision.Copy());
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit) => ControllerHits.Add((hit.Collider, hit.MoveDirection));
 }
