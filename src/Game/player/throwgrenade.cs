@@ -23,6 +23,9 @@ public class throwgrenade : Behaviour
     public weaponselector? inventory;
     public float lastLaunch;
     public Animation? myanimation;
+    // The throws waiting to let go, reused, and the launch they end in.
+    private readonly Stack<TimedStep> _launches = new();
+    private Action? _launch;
 
     protected override void Awake() => myanimation = GetComponent<Animation>();
 
@@ -34,7 +37,7 @@ public class throwgrenade : Behaviour
         inventory.grenade -= 1;
         // The counter hides at the last grenade.
         Scene!.ForEachActiveBehaviour<GamePlayUI>(ui => ui.EnabledGrenadeUI());
-        StartSequence(throwprojectile(ejectdelay));
+        RunSequence(TimedStep.Take(_launches, null, ejectdelay, _launch ??= LaunchProjectile));
         if (myAudioSource is not null)
         {
             myAudioSource.Clip = throwSound;
@@ -44,10 +47,9 @@ public class throwgrenade : Behaviour
         myanimation?.Play("throwAnim");
     }
 
-    public IEnumerator<Wait> throwprojectile(float waitTime)
+    private void LaunchProjectile()
     {
-        yield return Wait.Seconds(waitTime);
-        if (projectile is null) yield break;
+        if (projectile is null) return;
         Launcher.Launch(Scene!, projectile, Transform.Position, Transform.Rotation, new Vector3(0f, 0.25f * throwforce, throwforce), player);
     }
 }

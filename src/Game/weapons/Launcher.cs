@@ -28,11 +28,23 @@ public static class Launcher
     /// <summary>Every collider under <paramref name="a"/> passes through every collider under <paramref name="b"/>.</summary>
     public static void IgnoreEachOther(SceneObject a, SceneObject b)
     {
-        var mine = new List<Collider>();
-        var theirs = new List<Collider>();
+        // Scratch lists of the game thread, so a throw allocates nothing.
+        var mine = t_mine ??= new List<Collider>();
+        var theirs = t_theirs ??= new List<Collider>();
         a.GetComponentsInChildren(mine);
         b.GetComponentsInChildren(theirs);
-        foreach (var m in mine)
-            foreach (var t in theirs) PhysicsWorld.IgnoreCollision(m, t);
+        try
+        {
+            foreach (var m in mine)
+                foreach (var t in theirs) PhysicsWorld.IgnoreCollision(m, t);
+        }
+        finally
+        {
+            mine.Clear();
+            theirs.Clear();
+        }
     }
+
+    [ThreadStatic] private static List<Collider>? t_mine;
+    [ThreadStatic] private static List<Collider>? t_theirs;
 }

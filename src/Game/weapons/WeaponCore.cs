@@ -79,6 +79,8 @@ public abstract class WeaponCore : Behaviour
     private readonly Stack<MuzzleFlash> _flashes = new();
     private readonly Stack<ShellEjection> _ejections = new();
     private readonly Stack<ReloadRoutine> _reloads = new();
+    private readonly Stack<TimedStep> _steps = new();
+    private Action? _throwStart, _throwEnd;
 
     internal bool IsReloading => isreloading;
     internal bool CanFire => canfire;
@@ -305,7 +307,7 @@ public abstract class WeaponCore : Behaviour
             && Time.LevelTime > inventory.lastGrenade + 1f)
         {
             inventory.lastGrenade = Time.LevelTime;
-            StartSequence(setThrowGrenade());
+            RunSequence(TimedStep.Take(_steps, _throwStart ??= BeginThrow, DefaultClipLength(grenadethrower), _throwEnd ??= EndThrow));
         }
         if (Input.GetButton("Melee") && !AnyClipPlaying && free) StartSequence(setMelee());
     }
@@ -524,13 +526,17 @@ public abstract class WeaponCore : Behaviour
 
     internal void EndReloadNow() => EndReload();
 
-    private IEnumerator<Wait> setThrowGrenade()
+    // The grenade throw, as the two halves of a timed step around the thrower's clip.
+    private void BeginThrow()
     {
         SetHandsFree(false);
         retract = true;
         grenadethrower?.SceneObject.SetActive(true);
         grenadethrower?.SceneObject.BroadcastMessage("throwstuff");
-        yield return Wait.Seconds(DefaultClipLength(grenadethrower));
+    }
+
+    private void EndThrow()
+    {
         retract = false;
         canaim = true;
         SetHandsFree(true);

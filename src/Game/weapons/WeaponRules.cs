@@ -46,4 +46,30 @@ public static class WeaponRules
 
     /// <summary>The HUD ammunition text: empty for a weapon without ammunition, else clip, line feed, reserve.</summary>
     public static string AmmoText(int clip, int reserve) => reserve == -1 ? "" : clip + "\n" + reserve;
+
+    /// <summary>
+    /// The ammunition text's first line alone ("20\n"): the HUD lays the clip and the reserve out as
+    /// two texts over each other, so a shot changes one cached string instead of making a new one.
+    /// </summary>
+    public static string ClipLine(int clip, int reserve) => reserve == -1 ? "" : Cached(ClipLines, clip, static n => n + "\n");
+
+    /// <summary>The ammunition text's second line alone ("\n180"), the first left blank.</summary>
+    public static string ReserveLine(int reserve) => reserve == -1 ? "" : Cached(ReserveLines, reserve, static n => "\n" + n);
+
+    // Counts up to 999 are made once per run; larger ones (never carried) are made when shown.
+    private static readonly string?[] ClipLines = new string?[1000];
+    private static readonly string?[] ReserveLines = new string?[1000];
+
+    private static string Cached(string?[] lines, int n, Func<int, string> make) =>
+        (uint)n < (uint)lines.Length ? lines[n] ??= make(n) : make(n);
+
+    /// <summary>Makes every cached counter line at once, at the level's start, so none is made mid-fight.</summary>
+    public static void WarmAmmoLines()
+    {
+        for (var n = 0; n < ClipLines.Length; n++)
+        {
+            ClipLine(n, 0);
+            ReserveLine(n);
+        }
+    }
 }

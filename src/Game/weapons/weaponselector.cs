@@ -43,6 +43,11 @@ public class weaponselector : Behaviour, IGrenadeSupply
 
     private Color _ammoColor = Color.White;
     private int _clipSeen;
+    // The reserve's line of the counter: a copy of the ammunition text over it, blank first line.
+    private Text? _reserveLine;
+    // The reload prompt, made again only when the reload binding changes (rebinding replaces its lists).
+    private string? _reloadPromptText;
+    private object? _promptConfig, _promptKeys, _promptPad;
 
     // Weapons whose record a pick-up raised while they were put away.
     private bool[] _pickedWhileAway = [];
@@ -65,7 +70,12 @@ public class weaponselector : Behaviour, IGrenadeSupply
         ammotext ??= Find("AmmoText")?.GetComponent<Text>();
         grenadetext ??= Find("grenadetext")?.GetComponent<Text>();
         reloadPrompt ??= Find("ReloadPrompt")?.GetComponent<Text>();
-        if (ammotext is not null) _ammoColor = ammotext.Color;
+        if (ammotext is not null)
+        {
+            _ammoColor = ammotext.Color;
+            _reserveLine = ReserveLineOver(ammotext);
+        }
+        WeaponRules.WarmAmmoLines();
         StartSequence(selectWeapon(currentWeapon));
     }
 
@@ -120,13 +130,49 @@ public class weaponselector : Behaviour, IGrenadeSupply
         _clipSeen = Math.Max(_clipSeen, currentammo);
         if (ammotext is not null)
         {
-            ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
-            ammotext.Color = reserve != -1 && WeaponRules.LowClip(currentammo, _clipSeen) ? lowAmmoColor : _ammoColor;
+            var color = reserve != -1 && WeaponRules.LowClip(currentammo, _clipSeen) ? lowAmmoColor : _ammoColor;
+            if (_reserveLine is null)
+                ammotext.Value = WeaponRules.AmmoText(currentammo, reserve);
+            else
+            {
+                ammotext.Value = WeaponRules.ClipLine(currentammo, reserve);
+                _reserveLine.Value = WeaponRules.ReserveLine(reserve);
+                _reserveLine.Color = color;
+            }
+            ammotext.Color = color;
         }
         if (reloadPrompt is not null)
             reloadPrompt.Value = reserve == -1 || currentammo > 0 ? ""
-                : reserve > 0 ? "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), Input.Config)
+                : reserve > 0 ? ReloadPromptText()
                 : "NO AMMO";
+    }
+
+    private string ReloadPromptText()
+    {
+        var config = Input.Config;
+        config.Buttons.TryGetValue(InputNames.Reload, out var keys);
+        config.GamepadButtons.TryGetValue(InputNames.Reload, out var pad);
+        if (_reloadPromptText is null || _promptConfig != config || _promptKeys != keys || _promptPad != pad)
+        {
+            (_promptConfig, _promptKeys, _promptPad) = (config, keys, pad);
+            _reloadPromptText = "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), config);
+        }
+        return _reloadPromptText;
+    }
+
+    /// <summary>A twin of the counter text laid over it, for the reserve's line; none when the counter is not in the scene.</summary>
+    private Text? ReserveLineOver(Text counter)
+    {
+        if (Scene is null || counter.Scene != Scene) return null;
+        var t = counter.Transform;
+        var copy = Scene.Spawn(counter.SceneObject, t.Position, t.Rotation, t.Parent?.SceneObject);
+        copy.Name = "AmmoReserve";
+        copy.Transform.LocalPosition = t.LocalPosition;
+        copy.Transform.LocalRotation = t.LocalRotation;
+        copy.Transform.LocalScale = t.LocalScale;
+        var line = copy.GetComponent<Text>();
+        if (line is not null) line.Value = "";
+        return line;
     }
 
     private void Cycle(int choice)

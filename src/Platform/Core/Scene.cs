@@ -246,12 +246,18 @@ public sealed class Scene
     /// <summary>Visits every active, enabled component of type T (debug and GUI passes).</summary>
     public void ForEachActiveBehaviour<T>(Action<T> visit) where T : class
     {
-        foreach (var o in AllObjects())
-        {
-            if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.ComponentList)
-                if (c is T t && c.IsActiveAndEnabled) visit(t);
-        }
+        // Walked in place: a throw asks every time, and the answer must cost no garbage.
+        for (var i = 0; i < _roots.Count; i++) VisitActive(_roots[i].Transform, visit);
+    }
+
+    private static void VisitActive<T>(Transform t, Action<T> visit) where T : class
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        var list = o.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is T c && list[i].IsActiveAndEnabled) visit(c);
+        for (var i = 0; i < t.ChildCount; i++) VisitActive(t.GetChild(i), visit);
     }
 
     internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);

@@ -91,12 +91,14 @@ public class SelectorTests
         rig.Selector.WeaponsAmmo = [180, 5, -1];
         rig.Selector.currentammo = 20;
         rig.Step();
-        Assert.Equal("20\n180", text.Value);
+        // The counter is two texts laid over each other: the clip's line and the reserve's.
+        var reserve = rig.Scene.Find("AmmoReserve")!.GetComponent<Text>()!;
+        Assert.Equal(("20\n", "\n180"), (text.Value, reserve.Value));
         Assert.Equal("3", grenades.Value);
 
         rig.Selector.currentWeapon = 2;
         rig.Step();
-        Assert.Equal("", text.Value);
+        Assert.Equal(("", ""), (text.Value, reserve.Value));
     }
 
     [Fact]

@@ -49,6 +49,25 @@ public class WeaponRulesTests
         Assert.Equal(expected, WeaponRules.AmmoText(clip, reserve));
 
     [Theory]
+    [InlineData(20, 180)]
+    [InlineData(0, 0)]
+    [InlineData(1200, 4000)]
+    [InlineData(1, -1)]
+    public void AmmoLines_LaidOverEachOther_ReadAsTheAmmoTextWithTheSameLineCount(int clip, int reserve)
+    {
+        var clipLine = WeaponRules.ClipLine(clip, reserve);
+        var reserveLine = WeaponRules.ReserveLine(reserve);
+        var full = WeaponRules.AmmoText(clip, reserve);
+        if (full.Length == 0) { Assert.Equal(("", ""), (clipLine, reserveLine)); return; }
+        var top = clipLine.Split('\n');
+        var bottom = reserveLine.Split('\n');
+        Assert.Equal((2, 2), (top.Length, bottom.Length));
+        Assert.Equal(("", ""), (top[1], bottom[0]));
+        Assert.Equal(full, top[0] + "\n" + bottom[1]);
+        if (clip < 1000) Assert.Same(clipLine, WeaponRules.ClipLine(clip, reserve));
+    }
+
+    [Theory]
     [InlineData(false, 0.11f, true)]
     [InlineData(false, 0.1f, false)]
     [InlineData(true, 0f, true)]
