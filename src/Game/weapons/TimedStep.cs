@@ -20,6 +20,11 @@ internal sealed class TimedStep(Stack<TimedStep> home) : IEnumerator<Wait>
 
     object IEnumerator.Current => Current;
 
+    /// <summary>The game thread's own pool, for owners that come and go (a pooled grenade's fuse).</summary>
+    public static Stack<TimedStep> Shared => t_shared ??= new Stack<TimedStep>();
+
+    [ThreadStatic] private static Stack<TimedStep>? t_shared;
+
     public static TimedStep Take(Stack<TimedStep> pool, Action? before, float delay, Action? after)
     {
         var r = pool.Count > 0 ? pool.Pop() : new TimedStep(pool);

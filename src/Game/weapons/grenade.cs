@@ -21,11 +21,13 @@ public class grenade : BurstProjectile
 
     private bool _shotOff;
     private AudioSource? _audio;
+    private Action? _explode;
 
     protected override void Start()
     {
         _audio = GetComponent<AudioSource>();
-        StartSequence(Fuse());
+        // The fuse: a reused timed step, so a throw makes no garbage.
+        RunSequence(TimedStep.Take(TimedStep.Shared, null, waitTime, _explode ??= explode));
     }
 
     protected override void Update()
@@ -41,10 +43,4 @@ public class grenade : BurstProjectile
     public void Damage(float damage) => BreakAtZero.Hit(ref hitpoints, damage, ref _shotOff);
 
     public void explode() => Burst(keepRotation: true);
-
-    private IEnumerator<Wait> Fuse()
-    {
-        yield return Wait.Seconds(waitTime);
-        explode();
-    }
 }
