@@ -248,4 +248,28 @@ public class PoolingTests
         for (var i = 0; i < 100; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void PooledCopy_RuntimeHoldersLetGoAtItsReturnAndHoldItsNextLifeOnce()
+    {
+        using var t = new TestRuntime();
+        var template = SceneObject.CreateTemplate("Marked");
+        template.Pooled = true;
+        template.AddComponent<Platform.Overlays.RadarMarker>();
+        template.AddComponent<Platform.Overlays.OverheadBar>();
+        var radar = t.Scene.GetSystem<Platform.Overlays.RadarSystem>();
+        var labels = t.Scene.GetSystem<Platform.Overlays.OverheadLabels>();
+
+        var first = t.Scene.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Single(radar.Markers);
+        t.Scene.Destroy(first);
+        t.Step();
+        Assert.Empty(radar.Markers);
+        Assert.Empty(labels.Bars);
+
+        var second = t.Scene.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Same(second.GetComponent<Platform.Overlays.RadarMarker>(), Assert.Single(radar.Markers));
+        Assert.Single(labels.Bars);
+    }
 }
