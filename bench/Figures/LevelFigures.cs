@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Game;
 using Game.mission;
+using Game.weapons;
 using Platform.Core;
 using Platform.Input;
 
@@ -11,7 +12,9 @@ namespace Bench.Figures;
 /// Every shipped scene run headless at 60 Hz with the game's own systems: bytes a frame standing
 /// still and while the player holds the trigger (facing away from the targets, so the level is not
 /// won mid-measure), each after a warm-up, and how many times faster than real time the idle
-/// frames run.
+/// frames run. Firing warms up for twenty seconds, long enough for the spawn pools to hold as many
+/// shot marks and cases as are ever out at once, and the reserve is topped up each second (outside
+/// the count) so the gun never runs dry.
 /// </summary>
 internal static class LevelFigures
 {
@@ -44,10 +47,15 @@ internal static class LevelFigures
             {
                 player.Transform.LocalEulerAngles = new Vector3(0f, player.Transform.LocalEulerAngles.Y + 180f, 0f);
                 input.Hold(InputNames.Fire1);
-                HeadlessLoop.Step(runtime, 120, FrameTime);
-                before = GC.GetAllocatedBytesForCurrentThread();
-                HeadlessLoop.Step(runtime, 480, FrameTime);
-                firing = (GC.GetAllocatedBytesForCurrentThread() - before) / 480.0;
+                long bytes = 0;
+                for (var second = 0; second < 28; second++)
+                {
+                    TopUp(player);
+                    before = GC.GetAllocatedBytesForCurrentThread();
+                    HeadlessLoop.Step(runtime, 60, FrameTime);
+                    if (second >= 20) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+                firing = bytes / 480.0;
             }
             return new Result(scene, idle, firing, 600 * FrameTime / seconds);
         }
@@ -56,5 +64,12 @@ internal static class LevelFigures
             GameLogic.ResetForTests();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static void TopUp(SceneObject player)
+    {
+        if (player.GetComponent<weaponselector>() is not { } selector) return;
+        foreach (var w in selector.Weapons)
+            if (w.SceneObject.GetComponent<WeaponCore>() is { } core) core.ammo = Math.Max(core.ammo, 150);
     }
 }
