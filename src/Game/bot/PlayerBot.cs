@@ -53,6 +53,8 @@ public class PlayerBot : Behaviour
     private playerrotate? _yaw;
     private camerarotate? _pitch;
     private Text? _ammoText;
+    // The counter's reserve line, laid over the clip's by the selector once it starts.
+    private Text? _reserveText;
     private Text? _grenadeText;
     private readonly HashSet<SceneObject> _pickups = new();
     private readonly HashSet<SceneObject> _rescues = new();
@@ -410,7 +412,9 @@ public class PlayerBot : Behaviour
     /// <summary>The clip and reserve the HUD's ammunition counter shows.</summary>
     private (int Clip, int Reserve) Ammo()
     {
-        var digits = (_ammoText?.Value ?? "").Split(['/', '\n', ' '], StringSplitOptions.RemoveEmptyEntries);
+        _reserveText ??= Scene!.Find("AmmoReserve")?.GetComponent<Text>();
+        var shown = (_ammoText?.Value ?? "") + (_reserveText?.Value ?? "");
+        var digits = shown.Split(['/', '\n', ' '], StringSplitOptions.RemoveEmptyEntries);
         var clip = digits.Length > 0 && int.TryParse(digits[0], out var c) ? c : 1;
         var reserve = digits.Length > 1 && int.TryParse(digits[1], out var r) ? r : 0;
         return (clip, reserve);

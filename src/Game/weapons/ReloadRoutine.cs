@@ -1,42 +1,33 @@
-using System.Collections;
-using Platform.Core;
-
 namespace Game.weapons;
 
 /// <summary>
-/// The weapon core's timed reload steps as one reusable routine, so changing magazines costs no
-/// garbage: the magazine change (locked, refilled at the first mark, free at the second), a
-/// launcher's reload (the same, showing the round again at the refill), and the magazine hidden
-/// for a while. The weapon keeps finished ones and hands them out again.
+/// The weapon core's timed reload steps: the magazine change (locked, refilled at the first mark,
+/// free at the second), a launcher's reload (the same, showing the round again at the refill), and
+/// the magazine hidden for a while.
 /// </summary>
-internal sealed class ReloadRoutine(WeaponCore weapon, Stack<ReloadRoutine> home) : IEnumerator<Wait>
+internal sealed class ReloadRoutine : ReusableRoutine<ReloadRoutine>
 {
     public enum Kind : byte { Magazine, Launcher, HideLoaded }
 
+    private WeaponCore? _weapon;
     private Kind _kind;
     private float _first;
     private float _second;
-    private int _step;
-    private bool _home = true;
-
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
 
     /// <summary>A routine of <paramref name="kind"/>: for reloads the two waits, for hiding the one wait in <paramref name="first"/>.</summary>
     public static ReloadRoutine Take(Stack<ReloadRoutine> pool, WeaponCore weapon, Kind kind, float first, float second)
     {
-        var r = pool.Count > 0 ? pool.Pop() : new ReloadRoutine(weapon, pool);
-        (r._kind, r._first, r._second, r._step, r._home) = (kind, first, second, 0, false);
+        var r = Take(pool);
+        (r._weapon, r._kind, r._first, r._second) = (weapon, kind, first, second);
         return r;
     }
 
-    public bool MoveNext()
+    protected override bool Advance(int step)
     {
-        var step = _step++;
+        var weapon = _weapon!;
         if (_kind == Kind.HideLoaded)
         {
-            if (step == 0) { weapon.ShowLoadedNow(false); Current = Wait.Seconds(_first); return true; }
+            if (step == 0) { weapon.ShowLoadedNow(false); return WaitSeconds(_first); }
             if (step == 1) weapon.ShowLoadedNow(true);
             return false;
         }
@@ -44,13 +35,11 @@ internal sealed class ReloadRoutine(WeaponCore weapon, Stack<ReloadRoutine> home
         {
             case 0:
                 weapon.BeginReloadNow();
-                Current = Wait.Seconds(_first);
-                return true;
+                return WaitSeconds(_first);
             case 1:
                 weapon.RefillMagazineNow();
                 if (_kind == Kind.Launcher) weapon.ShowLoadedNow(true);
-                Current = Wait.Seconds(_second);
-                return true;
+                return WaitSeconds(_second);
             case 2:
                 weapon.EndReloadNow();
                 return false;
@@ -59,13 +48,5 @@ internal sealed class ReloadRoutine(WeaponCore weapon, Stack<ReloadRoutine> home
         }
     }
 
-    public void Reset() => _step = 0;
-
-    /// <summary>Back to the weapon's pool once the runtime is done with it (ended or stopped).</summary>
-    public void Dispose()
-    {
-        if (_home) return;
-        _home = true;
-        home.Push(this);
-    }
+    protected override void Forget() => _weapon = null;
 }

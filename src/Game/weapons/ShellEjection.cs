@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
@@ -6,11 +5,10 @@ using Platform.Physics;
 namespace Game.weapons;
 
 /// <summary>
-/// The cases of one shot as a reusable routine: after the ejection delay, each case is spawned at
-/// the port and, when pushed, flies out tumbling. A weapon keeps the finished ones and hands them
-/// out again, so a shot costs no garbage.
+/// The cases of one shot: after the ejection delay, each case is spawned at the port and, when
+/// pushed, flies out tumbling.
 /// </summary>
-internal sealed class ShellEjection(Stack<ShellEjection> home) : IEnumerator<Wait>
+internal sealed class ShellEjection : ReusableRoutine<ShellEjection>
 {
     private Scene? _scene;
     private SceneObject? _template;
@@ -18,35 +16,19 @@ internal sealed class ShellEjection(Stack<ShellEjection> home) : IEnumerator<Wai
     private float _delay;
     private int _count;
     private bool _push;
-    private int _step;
-    private bool _home = true;
-
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
 
     public static ShellEjection Take(Stack<ShellEjection> pool, Scene scene, SceneObject? template, Transform? at, float delay, int count, bool push)
     {
-        var r = pool.Count > 0 ? pool.Pop() : new ShellEjection(pool);
+        var r = Take(pool);
         (r._scene, r._template, r._at, r._delay, r._count, r._push) = (scene, template, at, delay, count, push);
-        r._step = 0;
-        r._home = false;
         return r;
     }
 
-    public bool MoveNext()
+    protected override bool Advance(int step)
     {
-        switch (_step++)
-        {
-            case 0:
-                Current = Wait.Seconds(_delay);
-                return true;
-            case 1:
-                Eject();
-                return false;
-            default:
-                return false;
-        }
+        if (step == 0) return WaitSeconds(_delay);
+        if (step == 1) Eject();
+        return false;
     }
 
     private void Eject()
@@ -62,16 +44,10 @@ internal sealed class ShellEjection(Stack<ShellEjection> home) : IEnumerator<Wai
         }
     }
 
-    public void Reset() => _step = 0;
-
-    /// <summary>Back to the weapon's pool once the runtime is done with it (ended or stopped).</summary>
-    public void Dispose()
+    protected override void Forget()
     {
-        if (_home) return;
-        _home = true;
         _scene = null;
         _template = null;
         _at = null;
-        home.Push(this);
     }
 }

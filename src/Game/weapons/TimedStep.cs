@@ -1,24 +1,15 @@
-using System.Collections;
-using Platform.Core;
-
 namespace Game.weapons;
 
 /// <summary>
-/// A two-part timed routine that costs no garbage: <c>before</c> at once, <c>after</c> once the
-/// wait is over (neither when the runtime stops it first, as with any sequence of a deactivated
-/// object). The owner keeps its delegates and the finished routines and hands them out again.
+/// A two-part timed routine: <c>before</c> at once, <c>after</c> once the wait is over (neither
+/// when the runtime stops it first, as with any sequence of a deactivated object). The owner keeps
+/// its delegates, so a use costs no garbage.
 /// </summary>
-internal sealed class TimedStep(Stack<TimedStep> home) : IEnumerator<Wait>
+internal sealed class TimedStep : ReusableRoutine<TimedStep>
 {
     private Action? _before;
     private Action? _after;
     private float _delay;
-    private int _step;
-    private bool _home = true;
-
-    public Wait Current { get; private set; }
-
-    object IEnumerator.Current => Current;
 
     /// <summary>The game thread's own pool, for owners that come and go (a pooled grenade's fuse).</summary>
     public static Stack<TimedStep> Shared => t_shared ??= new Stack<TimedStep>();
@@ -27,35 +18,21 @@ internal sealed class TimedStep(Stack<TimedStep> home) : IEnumerator<Wait>
 
     public static TimedStep Take(Stack<TimedStep> pool, Action? before, float delay, Action? after)
     {
-        var r = pool.Count > 0 ? pool.Pop() : new TimedStep(pool);
-        (r._before, r._delay, r._after, r._step, r._home) = (before, delay, after, 0, false);
+        var r = Take(pool);
+        (r._before, r._delay, r._after) = (before, delay, after);
         return r;
     }
 
-    public bool MoveNext()
+    protected override bool Advance(int step)
     {
-        switch (_step++)
+        if (step == 0)
         {
-            case 0:
-                _before?.Invoke();
-                Current = Wait.Seconds(_delay);
-                return true;
-            case 1:
-                _after?.Invoke();
-                return false;
-            default:
-                return false;
+            _before?.Invoke();
+            return WaitSeconds(_delay);
         }
+        if (step == 1) _after?.Invoke();
+        return false;
     }
 
-    public void Reset() => _step = 0;
-
-    /// <summary>Back to the owner's pool once the runtime is done with it (ended or stopped).</summary>
-    public void Dispose()
-    {
-        if (_home) return;
-        _home = true;
-        _before = _after = null;
-        home.Push(this);
-    }
+    protected override void Forget() => _before = _after = null;
 }

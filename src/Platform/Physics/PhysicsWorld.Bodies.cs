@@ -157,6 +157,11 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
+    private void DiscardSpareBodies()
+    {
+        while (_spareBodies.Count > 0) _world.Remove(_spareBodies.Pop());
+    }
+
     /// <summary>A body without shapes leaves the simulation: parked static and still, or removed when it carries joints.</summary>
     private void ReleaseBody(RigidBody body)
     {

@@ -95,6 +95,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         foreach (var c in _colliders)
             if (c.OwnBody is not null) _scratchColliders.Add(c);
         foreach (var c in _scratchColliders) DropShape(c);
+        // New shapes and bodies, not the ones just dropped: the point is to make them together.
+        foreach (var c in _scratchColliders) c.SpareShape = null;
+        DiscardSpareBodies();
         foreach (var c in _scratchColliders) MakeOwnBody(c);
         _scratchColliders.Clear();
     }

@@ -36,17 +36,7 @@ public class FrameAllocationTests
     [InlineData(null, "ThrowGrenade")]
     public void Level_FiringAfterWarmUp_AllocatesNothingAFrame(string? weapon, string button)
     {
-        using var game = new GameRuntime();
-        var input = new ScriptedInputSource();
-        game.Runtime.Input.AddSource(input);
-        game.Load("Level1.1");
-        game.Step(600);
-        FaceAway(game);
-        if (weapon is not null) Draw(game, weapon);
-        input.Hold(button);
-        // Twenty seconds of fire fill the pools: as many shot marks, cases, rounds and blasts as are
-        // ever out at once.
-        KeepFiring(game, 1200);
+        using var game = FiringInLevel1_1(weapon, button);
         var perFrame = BytesAFrame(game, 480);
         // Impacts, cases, rounds and blasts come back from their pools, contacts reuse one record,
         // the muzzle flash, the case ejection and the magazine change reuse their routines, the
@@ -57,14 +47,7 @@ public class FrameAllocationTests
     [Fact]
     public void Level_TenMinutesOfFireAfterWarmUp_NeverCollectsGarbage()
     {
-        using var game = new GameRuntime();
-        var input = new ScriptedInputSource();
-        game.Runtime.Input.AddSource(input);
-        game.Load("Level1.1");
-        game.Step(600);
-        FaceAway(game);
-        input.Hold(InputNames.Fire1);
-        KeepFiring(game, 1200);
+        using var game = FiringInLevel1_1(null, InputNames.Fire1);
         var fired = 0;
         var collections = GC.CollectionCount(0);
         for (var second = 0; second < 600; second++)
@@ -78,6 +61,23 @@ public class FrameAllocationTests
         Assert.Equal("Level1.1", game.Scene!.Name);
         Assert.True(fired > 2000, $"only {fired} rounds fired in ten minutes");
         Assert.Equal(collections, GC.CollectionCount(0));
+    }
+
+    /// <summary>Level1.1 after ten seconds standing, facing away, <paramref name="weapon"/> drawn and <paramref name="button"/> held for twenty seconds.</summary>
+    private static GameRuntime FiringInLevel1_1(string? weapon, string button)
+    {
+        var game = new GameRuntime();
+        var input = new ScriptedInputSource();
+        game.Runtime.Input.AddSource(input);
+        game.Load("Level1.1");
+        game.Step(600);
+        FaceAway(game);
+        if (weapon is not null) Draw(game, weapon);
+        input.Hold(button);
+        // Twenty seconds of fire fill the pools: as many shot marks, cases, rounds and blasts as are
+        // ever out at once.
+        KeepFiring(game, 1200);
+        return game;
     }
 
     private static WeaponCore Drawn(GameRuntime game)

@@ -198,6 +198,37 @@ public class RigidbodyTests
         Assert.Same(rb, g.Rigidbody);
     }
 
+    private sealed class RecordKeeper : Behaviour
+    {
+        public readonly List<Collision> Kept = new();
+        public readonly List<Collision> Copies = new();
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            Kept.Add(collision);
+            Copies.Add(collision.Copy());
+        }
+    }
+
+    [Fact]
+    public void Contacts_ShareOneRecordValidDuringTheCallback_AndACopyKeepsItsValues()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var a = Crate(f, new Vector3(-3, 1, 0));
+        var b = Crate(f, new Vector3(3, 2, 0));
+        var onA = a.SceneObject.AddComponent<RecordKeeper>();
+        var onB = b.SceneObject.AddComponent<RecordKeeper>();
+
+        f.Step(120);
+
+        Assert.Same(onA.Kept.Single(), onB.Kept.Single());
+        Assert.NotSame(onA.Copies.Single(), onB.Copies.Single());
+        // A fell half a metre, B one and a half: each copy keeps its own landing.
+        Assert.InRange(onA.Copies.Single().RelativeSpeed, 2f, 4.5f);
+        Assert.InRange(onB.Copies.Single().RelativeSpeed, 4.5f, 7f);
+    }
+
     [Fact]
     public void TwoBodiesMeeting_EachHearsOneCollisionWithTheOther()
     {
