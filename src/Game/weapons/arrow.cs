@@ -19,6 +19,7 @@ public class arrow : Behaviour
 
     private Rigidbody? _body;
     private bool _stuck;
+    private readonly List<Collider> _colliders = new();
 
     /// <summary>True once the arrow has struck something.</summary>
     public bool IsStuck => _stuck;
@@ -35,15 +36,13 @@ public class arrow : Behaviour
         if (_stuck) return;
         _stuck = true;
         var forward = Transform.Forward;
-        // Off first, so later steps of this frame cannot move it; its colliders turn static with it.
-        if (_body is not null)
-        {
-            _body.Enabled = false;
-            Destroy(_body);
-        }
-        var colliders = new List<Collider>();
-        SceneObject.GetComponents(colliders);
-        foreach (var c in colliders) c.Enabled = false;
+        // Off at once, so later steps of this frame cannot move it; switched off rather than removed,
+        // so the arrow keeps its shape and its pool can start it over.
+        if (_body is not null) _body.Enabled = false;
+        _colliders.Clear();
+        SceneObject.GetComponents(_colliders);
+        foreach (var c in _colliders) c.Enabled = false;
+        _colliders.Clear();
         Transform.SetParent(collision.Transform, keepWorldPose: true);
         Transform.Position = collision.Point;
         collision.Rigidbody?.AddForceAtPosition(StrikeForce * forward, collision.Point);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Mission;
 using Game.Tests.World;
+using Game.weapons;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -85,6 +86,30 @@ public class SpawnPoolTests
         Assert.Equal(fresh.AfterPush.Y, again.AfterPush.Y, 3);
         Assert.Equal(fresh.AfterPush.Z, again.AfterPush.Z, 3);
         Assert.Equal(Layers.Debris, second.Layer);
+    }
+
+    [Fact]
+    public void Arrow_StuckInATargetThatIsRemoved_ComesBackFlyingAgain()
+    {
+        using var f = new HazardField();
+        var (target, _) = f.Crate("Target", new Vector3(0, 2, 8));
+        target.UseGravity = false;
+        var shot = f.Place("Arrow", new Vector3(0, 2, 0));
+        shot.GetComponent<Rigidbody>()!.UseGravity = false;
+        shot.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 40);
+        Assert.True(f.Game.StepUntil(() => shot.GetComponent<arrow>()!.IsStuck, 120));
+        f.Scene.Destroy(target.SceneObject);
+        f.Game.Step();
+        Assert.True(shot.IsDestroyed);
+
+        var again = f.Place("Arrow", new Vector3(0, 2, 0));
+        Assert.Same(shot, again);
+        Assert.Null(again.Transform.Parent);
+        Assert.False(again.GetComponent<arrow>()!.IsStuck);
+        Assert.True(again.GetComponent<Rigidbody>()!.Enabled);
+        Assert.True(again.GetComponent<Collider>()!.Enabled);
+        f.Game.Step(10);
+        Assert.True(again.GetComponent<Rigidbody>()!.Velocity.Z > 1f);
     }
 
     [Fact]
