@@ -46,7 +46,7 @@ public sealed class Scene
     /// <summary>True while a tree is being built into the scene (loading, spawning).</summary>
     internal bool IsBuilding => _building > 0;
 
-    /// <summary>Pooled copies of <paramref name="template"/> waiting to be spawned again (tests and the bench read it).</summary>
+    /// <summary>Pooled copies of <paramref name="template"/> waiting to be spawned again.</summary>
     public int PooledCount(SceneObject template) => _pools.TryGetValue(template, out var free) ? free.Count : 0;
 
     internal SceneScheduler Scheduler { get; }
