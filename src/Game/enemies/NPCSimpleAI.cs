@@ -45,6 +45,7 @@ public class NPCSimpleAI : WatchfulEnemy
     private AudioSource? _audio;
     private ICombatFeedback? _feedback;
     private FixedTick _aimTick;
+    private BodyReach _bodyReach;
 
     protected override void Awake()
     {
@@ -156,9 +157,11 @@ public class NPCSimpleAI : WatchfulEnemy
     {
         var u = Random.Range(-inaccuracy, inaccuracy);
         var v = Random.Range(-inaccuracy, inaccuracy);
-        var direction = Transform.Forward + Transform.Up * u + Transform.Right * v;
+        var direction = Vector3.Normalize(Transform.Forward + Transform.Up * u + Transform.Right * v);
         var origin = Transform.Position + new Vector3(0f, aimHeight, 0f);
-        if (!Physics.Raycast(origin, Vector3.Normalize(direction), out var hit, range, mask)) return;
+        // Most of the spread passes wide of the player; only a ray that could reach him is cast.
+        if (!_bodyReach.MayHit(Scene, origin, direction, range)) return;
+        if (!Physics.Raycast(origin, direction, out var hit, range, mask)) return;
         var hitObject = hit.SceneObject!;
         if (!hitObject.CompareTag("PlayerCollider")) return;
         var body = hitObject.Transform.Parent?.SceneObject;
