@@ -41,6 +41,8 @@ public abstract class HandCore : Behaviour
     protected Animation? myanimation;
     private IRunState? runstate;
     private Camera? maincamera;
+    private readonly Stack<TimedStep> _steps = new();
+    private Action? _throwEnd;
 
     internal bool Lowered => retract;
 
@@ -74,7 +76,9 @@ public abstract class HandCore : Behaviour
         if (Input.GetButton("ThrowGrenade") && GrenadeIdle && inventory is not null && Time.LevelTime > inventory.lastGrenade + 1f)
         {
             inventory.lastGrenade = Time.LevelTime;
-            StartSequence(setThrowGrenade());
+            // The first half runs at once, as a sequence's first step would; the clip's length is read after it.
+            BeginThrow();
+            RunSequence(TimedStep.Take(_steps, null, ThrowLength(), _throwEnd ??= EndThrow));
         }
 
         if (retract)
@@ -198,14 +202,22 @@ public abstract class HandCore : Behaviour
         onstart();
     }
 
-    private IEnumerator<Wait> setThrowGrenade()
+    // The grenade throw, as the two halves of a reused timed step around the hand's throw clip.
+    private void BeginThrow()
     {
         retract = true;
         grenadethrower?.SceneObject.SetActive(true);
         grenadethrower?.SceneObject.BroadcastMessage("throwstuff");
+    }
+
+    private float ThrowLength()
+    {
         var hand = grenadethrower?.SceneObject.GetComponent<Animation>();
-        float length = hand is not null && hand.TryGetState("throwAnim", out var state) ? state.Length : hand?.Clip?.Length ?? 0f;
-        yield return Wait.Seconds(length);
+        return hand is not null && hand.TryGetState("throwAnim", out var state) ? state.Length : hand?.Clip?.Length ?? 0f;
+    }
+
+    private void EndThrow()
+    {
         retract = false;
         grenadethrower?.SceneObject.SetActive(false);
     }

@@ -80,7 +80,7 @@ public abstract class WeaponCore : Behaviour
     private readonly Stack<ShellEjection> _ejections = new();
     private readonly Stack<ReloadRoutine> _reloads = new();
     private readonly Stack<TimedStep> _steps = new();
-    private Action? _throwStart, _throwEnd;
+    private Action? _throwEnd;
 
     internal bool IsReloading => isreloading;
     internal bool CanFire => canfire;
@@ -307,7 +307,9 @@ public abstract class WeaponCore : Behaviour
             && Time.LevelTime > inventory.lastGrenade + 1f)
         {
             inventory.lastGrenade = Time.LevelTime;
-            RunSequence(TimedStep.Take(_steps, _throwStart ??= BeginThrow, DefaultClipLength(grenadethrower), _throwEnd ??= EndThrow));
+            // The first half runs at once, as a sequence's first step would; the clip's length is read after it.
+            BeginThrow();
+            RunSequence(TimedStep.Take(_steps, null, DefaultClipLength(grenadethrower), _throwEnd ??= EndThrow));
         }
         if (Input.GetButton("Melee") && !AnyClipPlaying && free) StartSequence(setMelee());
     }
