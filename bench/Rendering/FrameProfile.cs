@@ -81,7 +81,7 @@ internal static class FrameProfile
             Add(gpu, key, Stopwatch.GetElapsedTime(submitted, done).TotalMilliseconds);
             last = done;
         };
-        long draws = 0, batches = 0, instanced = 0, casters = 0, shadowMeshes = 0, meshes = 0, particles = 0;
+        long triangles = 0, draws = 0, batches = 0, instanced = 0, casters = 0, shadowMeshes = 0, meshes = 0, particles = 0;
         var whole = 0.0;
         for (var f = 0; f < frames; f++)
         {
@@ -92,10 +92,10 @@ internal static class FrameProfile
             Add(cpu, "overlays and swap", Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
             whole += Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
             var s = host.Renderer.Stats;
-            draws += s.DrawCalls; batches += s.Batches; instanced += s.InstancedDraws; casters += s.ShadowCasters; shadowMeshes += s.ShadowMeshes; meshes += s.MeshesDrawn; particles += s.Particles;
+            triangles += s.Triangles; draws += s.DrawCalls; batches += s.Batches; instanced += s.InstancedDraws; casters += s.ShadowCasters; shadowMeshes += s.ShadowMeshes; meshes += s.MeshesDrawn; particles += s.Particles;
         }
         host.Renderer.AfterPass = null;
-        Console.WriteLine($"## {title}: {whole / frames:0.00} ms a frame with a finish after each pass; {draws / frames} draw calls ({batches / frames} merged, {instanced / frames} instanced, {casters / frames} into the shadow map for {shadowMeshes / frames} casters), {meshes / frames} meshes, {particles / frames} particles");
+        Console.WriteLine($"## {title}: {whole / frames:0.00} ms a frame with a finish after each pass; {draws / frames} draw calls ({batches / frames} merged, {instanced / frames} instanced, {casters / frames} into the shadow map for {shadowMeshes / frames} casters), {meshes / frames} meshes, {triangles / frames} triangles, {particles / frames} particles");
         Console.WriteLine("| pass | CPU submit ms | GPU wait ms |");
         Console.WriteLine("|---|---|---|");
         foreach (var key in order)

@@ -108,12 +108,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var world = scene?.FindSystem<RenderWorld>();
         var env = scene?.Environment ?? new RenderEnvironment();
         AfterPass?.Invoke("begin");
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
         _shadowsDrawn = false;
-        if (world is null || height <= 0) return;
+        if (world is null || height <= 0 || width <= 0)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
+            return;
+        }
+        DrawView(world, env, world.Quality, width, height);
+    }
+
+    /// <summary>Every pass of the 3D view into the screen's frame buffer of that size.</summary>
+    private void DrawView(RenderWorld world, RenderEnvironment env, RenderQuality quality, int width, int height)
+    {
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
         _static.Update(world, _released);
         ReleaseMeshes();
-        var quality = world.Quality;
         _textures.SetFiltering(_runtime.Rendering.AnisotropicFiltering, quality.Mipmaps);
         CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero);
         DrawShadowMap(world, quality, width, height);
@@ -197,6 +206,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.ShadowCasters++;
             Stats.ShadowMeshes += Math.Max(1, item.Count);
+            Stats.Triangles += item.Gpu.Mesh.TriangleCount * Math.Max(1, item.Count);
         }
         _shadows.End(width, height);
         _shadowsDrawn = true;
@@ -451,6 +461,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             else Raylib.DrawMesh(item.Gpu.Mesh, _material, RaylibSpace.Model(item.Matrix));
             Stats.DrawCalls++;
             Stats.MeshesDrawn += Math.Max(1, item.Count);
+            Stats.Triangles += item.Gpu.Mesh.TriangleCount * Math.Max(1, item.Count);
         }
         if (_lit is not null) _material.Shader = _lit.Shader;
         Rlgl.SetCullFace(1);

@@ -12,6 +12,8 @@ public sealed class RenderStats
     /// <summary>Draws of many copies of one mesh at once (each counted once in <see cref="DrawCalls"/>).</summary>
     public int InstancedDraws;
     public int MeshesCulled;
+    /// <summary>Triangles handed to the GPU, every pass and camera together.</summary>
+    public int Triangles;
     public int Particles;
     public int Sprites;
     public int Cameras;
@@ -20,5 +22,5 @@ public sealed class RenderStats
     /// <summary>Meshes drawn into the sun's shadow map, alone or as copies in an instanced draw.</summary>
     public int ShadowMeshes;
 
-    internal void Reset() => DrawCalls = MeshesDrawn = Batches = InstancedDraws = MeshesCulled = Particles = Sprites = Cameras = ShadowCasters = ShadowMeshes = 0;
+    internal void Reset() => DrawCalls = MeshesDrawn = Batches = InstancedDraws = MeshesCulled = Triangles = Particles = Sprites = Cameras = ShadowCasters = ShadowMeshes = 0;
 }

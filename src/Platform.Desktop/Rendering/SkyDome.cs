@@ -42,7 +42,10 @@ internal sealed class SkyDome : IDisposable
             float up = clamp(d.y, 0.0, 1.0);
             vec3 c = mix(horizonColor, topColor, sqrt(up));
             float s = max(dot(d, -sunDirection), 0.0);
-            c += sunColor * (0.22 * pow(s, 10.0) + 0.45 * pow(s, 120.0));
+            // Powers by squaring (s^8 * s^2 and s^128): a software rasteriser pays dearly for pow.
+            float s2 = s * s, s8 = s2 * s2; s8 *= s8;
+            float s128 = s8 * s8; s128 *= s128; s128 *= s128; s128 *= s128;
+            c += sunColor * (0.22 * s8 * s2 + 0.45 * s128);
             c = mix(c, vec3(1.0, 0.98, 0.92), smoothstep(sunCos - 0.00025, sunCos + 0.00025, s));
             finalColor = vec4(c, 1.0);
         }
