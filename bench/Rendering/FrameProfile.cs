@@ -25,6 +25,15 @@ internal static class FrameProfile
         var levels = (Option(args, "--levels") ?? "Level1.1,Level1.8").Split(',');
         var qualities = (Option(args, "--qualities") ?? "0,5").Split(',').Select(int.Parse).ToArray();
         var shots = Option(args, "--shots");
+        if (args.Contains("--boxes-bytes"))
+        {
+            var boxes = new BoxesFrameBench();
+            boxes.Setup();
+            for (var i = 0; i < 100; i++) boxes.OurFrame();
+            Console.WriteLine($"2,000 boxes, bytes a frame: {boxes.BytesByPart(frames)}");
+            boxes.Cleanup();
+            return 0;
+        }
         var folder = Directory.CreateTempSubdirectory("bench-profile-").FullName;
         try
         {
@@ -38,6 +47,11 @@ internal static class FrameProfile
                 GameLogic.ResetForTests();
                 if (runtime.Scenes.LoadScene(level) is null) { Console.WriteLine($"{level}: {runtime.Scenes.LastError}"); continue; }
                 for (var i = 0; i < 30; i++) host.Frame();
+                if (args.Contains("--allocations"))
+                {
+                    Allocations(host, level, frames);
+                    continue;
+                }
                 Repeats(runtime);
                 foreach (var q in qualities)
                 {
@@ -100,6 +114,34 @@ internal static class FrameProfile
         Console.WriteLine("|---|---|---|");
         foreach (var key in order)
             Console.WriteLine($"| {key} | {cpu[key] / frames:0.00} | {gpu[key] / frames:0.00} |");
+    }
+
+    /// <summary>What a windowed frame allocates, by type: the runtime's allocation samples (one per ~100 KB) over <paramref name="frames"/> frames.</summary>
+    private static void Allocations(DesktopHost host, string level, int frames)
+    {
+        using var listener = new AllocationListener();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) host.Frame();
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Console.WriteLine($"{level}: {bytes:0.#} B a frame; sampled types: {string.Join(", ", listener.Types.OrderByDescending(t => t.Value).Select(t => $"{t.Key} x{t.Value}"))}");
+    }
+
+    private sealed class AllocationListener : System.Diagnostics.Tracing.EventListener
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> Types = new();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" || e.PayloadNames is null) return;
+            var i = e.PayloadNames.IndexOf("TypeName");
+            if (i >= 0 && e.Payload?[i] is string type) Types.AddOrUpdate(type, 1, (_, n) => n + 1);
+        }
     }
 
     /// <summary>How often one mesh with one material repeats among the renderers drawn one by one: what instancing can fold.</summary>

@@ -219,8 +219,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _pointLights.Clear();
         foreach (var l in world.Lights)
             if (l.Type != LightType.Directional && l.Intensity > 0f) _pointLights.Add(l);
+        // Insertion by distance: a sort with a comparer would capture the view, an allocation every frame.
         if (_pointLights.Count > LitShader.MaxPoints)
-            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPosition)));
+            for (var i = 1; i < _pointLights.Count; i++)
+            {
+                var light = _pointLights[i];
+                var d = Vector3.DistanceSquared(light.Transform.Position, viewPosition);
+                var j = i - 1;
+                for (; j >= 0 && Vector3.DistanceSquared(_pointLights[j].Transform.Position, viewPosition) > d; j--) _pointLights[j + 1] = _pointLights[j];
+                _pointLights[j + 1] = light;
+            }
         var n = Math.Min(_pointLights.Count, LitShader.MaxPoints);
         for (var i = 0; i < n; i++)
         {
