@@ -15,6 +15,7 @@ namespace Bench.Rendering;
 /// rasteriser's work that followed (GPU wait). Finishing between passes costs some overlap, so the
 /// total runs above a normal frame; the split is what it is for.
 /// Run: DISPLAY=:N dotnet run -c Release --project bench -- profile [--frames N] [--levels A,B] [--qualities 0,5] [--shots DIR]
+/// [--allocations] (what a windowed frame allocates, by type) [--boxes-bytes] (the 2,000-box frame's bytes by part).
 /// </summary>
 internal static class FrameProfile
 {

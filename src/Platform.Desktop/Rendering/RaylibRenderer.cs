@@ -279,11 +279,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         CollectVisible(world, camera, frustum, position, forward, far);
         var opaque = 0;
         while (opaque < _items.Count && !Transparent(_items[opaque].Key)) opaque++;
+        // Opaque surfaces and the sky replace what is behind them: blending would only make the
+        // rasteriser read every pixel back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawMeshes(0, opaque);
         AfterPass?.Invoke("meshes");
         // The sky goes behind the opaque world after it, so only the pixels the world leaves open are shaded.
         if (env.SkyDome && _sky is not null && camera.ClearFlags == CameraClearFlags.Skybox)
             _sky.Draw(env, RaylibSpace.Point(position), far, RaylibSpace.Point(SunDirection(world)), SunColor(world));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         AfterPass?.Invoke("sky");
         DrawMeshes(opaque, _items.Count);
         AfterPass?.Invoke("see-through");
