@@ -14,8 +14,9 @@ namespace Bench.Rendering;
 
 /// <summary>
 /// A frame of 2,000 lit boxes, all in view, in a 1280 x 720 window: our whole frame (runtime update,
-/// culling, sorting, drawing, swap) against a bare Raylib-cs loop drawing the same boxes with the
-/// same shader, light and fog, one DrawMesh each, into the same window. Needs a display (under
+/// culling, merging, drawing, swap: the boxes never move, so they draw as merged level geometry)
+/// against a bare Raylib-cs loop drawing the same boxes with the same shader, light and fog, one
+/// DrawMesh each, into the same window. Needs a display (under
 /// Xvfb: DISPLAY=:N); each case runs in its own process. Draw calls and the renderer's thread count
 /// are printed at setup.
 /// </summary>
