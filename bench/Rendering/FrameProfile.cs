@@ -152,7 +152,8 @@ internal static class FrameProfile
         if (world is null) return;
         var groups = world.Renderers.Where(r => r.Mesh is not null && r.IsActiveAndEnabled && !StaticBatches.IsLevelGeometry(r))
             .GroupBy(r => (r.Mesh, r.Material)).OrderByDescending(g => g.Count()).ToList();
-        Console.WriteLine($"{world.Renderers.Count} renderers, {groups.Sum(g => g.Count())} not level geometry in {groups.Count} (mesh, material) pairs; most repeated:");
+        var points = world.Lights.Count(l => l.Type != LightType.Directional && l.Intensity > 0f);
+        Console.WriteLine($"{points} point and spot lights lit; {world.Renderers.Count} renderers, {groups.Sum(g => g.Count())} not level geometry in {groups.Count} (mesh, material) pairs; most repeated:");
         foreach (var g in groups.Take(12))
             Console.WriteLine($"  {g.Count()} x {g.Key.Mesh!.Name} ({g.Key.Mesh.Vertices.Length} vertices) in {g.Key.Material?.Name ?? "none"}");
     }

@@ -90,7 +90,7 @@ internal sealed unsafe class LevelFrameBench : IDisposable
         }
 
         var points = world.Lights.Where(l => l.Type != LightType.Directional && l.Intensity > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, main.Transform.Position)).Take(LitShader.MaxPoints).ToList();
+            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, main.Transform.Position)).Take(Math.Clamp(_quality.PointLights, 0, LitShader.MaxPoints)).ToList();
         var shadows = _quality.DrawsShadows && sun is not null && sun.Intensity > 0f;
         if (shadows)
         {

@@ -45,6 +45,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
     private readonly Vector4[] _pointSpots = new Vector4[LitShader.MaxPoints];
     private readonly List<Light> _pointLights = new();
+    private int _pointCount;
     private LitShader? _lit;
     private LitShader? _litInstanced;
     private Raylib_cs.Material _material;
@@ -124,7 +125,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _static.Update(world, _released);
         ReleaseMeshes();
         _textures.SetFiltering(_runtime.Rendering.AnisotropicFiltering, quality.Mipmaps);
-        CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero);
+        CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero, Math.Clamp(quality.PointLights, 0, LitShader.MaxPoints));
         DrawShadowMap(world, quality, width, height);
         AfterPass?.Invoke("shadows");
         var first = true;
@@ -213,14 +214,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _shadowTaps = Math.Max(1, quality.ShadowFilter);
     }
 
-    private void CollectPointLights(RenderWorld world, Vector3 viewPosition)
+    private void CollectPointLights(RenderWorld world, Vector3 viewPosition, int slots)
     {
         // The point lights nearest the camera win the few shader slots.
         _pointLights.Clear();
         foreach (var l in world.Lights)
             if (l.Type != LightType.Directional && l.Intensity > 0f) _pointLights.Add(l);
         // Insertion by distance: a sort with a comparer would capture the view, an allocation every frame.
-        if (_pointLights.Count > LitShader.MaxPoints)
+        if (_pointLights.Count > slots)
             for (var i = 1; i < _pointLights.Count; i++)
             {
                 var light = _pointLights[i];
@@ -229,7 +230,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 for (; j >= 0 && Vector3.DistanceSquared(_pointLights[j].Transform.Position, viewPosition) > d; j--) _pointLights[j + 1] = _pointLights[j];
                 _pointLights[j + 1] = light;
             }
-        var n = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        var n = _pointCount = Math.Min(_pointLights.Count, slots);
         for (var i = 0; i < n; i++)
         {
             var l = _pointLights[i];
@@ -304,7 +305,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private unsafe void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 viewPosition)
     {
         if (_lit is null) return;
-        var points = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        var points = _pointCount;
         var taps = _shadowsDrawn ? _shadowTaps : 0;
         var lit = Variant(points, taps, false) ?? Variant(0, 0, false)!;
         _lit = lit;
