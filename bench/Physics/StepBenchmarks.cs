@@ -12,8 +12,10 @@ namespace Bench.Physics;
 /// <summary>
 /// One 20 ms physics step of 200 boxes resting in stacks on a ground slab: our PhysicsWorld step
 /// (transform sync, Jitter2 step, pose write-back to 200 transforms, trigger pass) against a bare
-/// Jitter2 world holding the same bodies. Run single-threaded and on Jitter2's worker threads (the
-/// parameter names the thread count). Goal: at most 1.1x; the Ratio column is ours / bare.
+/// Jitter2 world holding the same bodies with the same settings (no sleeping, one substep, the
+/// same damping). Run single-threaded and on Jitter2's worker threads: both worlds step on the one
+/// shared pool, so the thread count is the same on both sides. Goal: at most 1.05x; the Ratio
+/// column is ours / bare.
 /// </summary>
 [MemoryDiagnoser]
 public class StepBenchmarks
