@@ -1,13 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.world;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Physics;
-using JThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Bench.Physics;
 
@@ -24,12 +22,9 @@ namespace Bench.Physics;
 public class BlastBenchmarks
 {
     private const int Crates = 200, Blasts = 50;
-    private const float Dt = 0.02f, Radius = 5f, Power = 200f, Damage = 150f;
+    private const float Radius = 5f, Power = 200f, Damage = 150f;
 
-    private BenchScene _scene = null!;
-    private PhysicsWorld _physics = null!;
-    private World _bare = null!;
-    private bool _multi;
+    private PairedWorlds _worlds = null!;
     private readonly List<Rigidbody> _ours = new();
     private readonly List<RigidBody> _bareBodies = new();
     private readonly List<IDynamicTreeProxy> _found = new();
@@ -43,43 +38,19 @@ public class BlastBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _multi = Threads != "1 thread";
-        _scene = new BenchScene();
-        _physics = _scene.Scene.GetSystem<PhysicsWorld>();
-        _physics.MultiThreaded = _multi;
-        _physics.JitterWorld.AllowDeactivation = false;
-        _bare = new World { AllowDeactivation = false, SubstepCount = 1 };
-
-        var ground = _scene.Scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        var g = _bare.CreateRigidBody();
-        g.AddShape(new BoxShape(100, 1, 100));
-        g.MotionType = MotionType.Static;
-        g.Position = new JVector(0, -0.5f, 0);
+        _worlds = new PairedWorlds(Threads != "1 thread");
         for (var i = 0; i < Crates; i++)
         {
-            var o = _scene.Scene.CreateObject($"crate{i}");
-            o.Transform.Position = CratePosition(i);
-            o.AddComponent<BoxCollider>();
-            _ours.Add(o.AddComponent<Rigidbody>());
-            var b = _bare.CreateRigidBody();
-            b.AddShape(new BoxShape(1));
-            b.Position = CratePosition(i).ToJ();
-            // The damping a Rigidbody with default drag gets at this step.
-            b.Damping = (0f, 0.05f * Dt);
-            _bareBodies.Add(b);
+            var (ours, bare) = _worlds.AddCrate($"crate{i}", CratePosition(i));
+            _ours.Add(ours);
+            _bareBodies.Add(bare);
         }
         ResetOurs();
         ResetBare();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _bare.Dispose();
-        _scene.Dispose();
-    }
+    public void Cleanup() => _worlds.Dispose();
 
     [Benchmark(Baseline = true, Description = "bare Jitter2: reset, 50 pushes + step, 200 bodies")]
     public void Bare()
@@ -108,7 +79,7 @@ public class BlastBenchmarks
         {
             var centre = BlastCentre(k).ToJ();
             _found.Clear();
-            _bare.DynamicTree.Query(_found, new JBoundingBox(centre - new JVector(Radius), centre + new JVector(Radius)));
+            _worlds.Bare.DynamicTree.Query(_found, new JBoundingBox(centre - new JVector(Radius), centre + new JVector(Radius)));
             foreach (var proxy in _found)
             {
                 if (proxy is not RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } body } shape) continue;
@@ -122,19 +93,19 @@ public class BlastBenchmarks
                 body.AddForce(dir * (Power * (1f - d / Radius)));
             }
         }
-        _bare.Step(Dt, _multi);
+        _worlds.BareStep();
     }
 
     public void OurPushesAndStep()
     {
-        for (var k = 0; k < Blasts; k++) Blast.Apply(_scene.Scene, BlastCentre(k), Radius, Power, damage: 0f);
-        _physics.OnPhysicsStep(Dt);
+        for (var k = 0; k < Blasts; k++) Blast.Apply(_worlds.Scene.Scene, BlastCentre(k), Radius, Power, damage: 0f);
+        _worlds.OursStep();
     }
 
     public void OurBlastsAndStep()
     {
-        for (var k = 0; k < Blasts; k++) Blast.Apply(_scene.Scene, BlastCentre(k), Radius, Power, Damage);
-        _physics.OnPhysicsStep(Dt);
+        for (var k = 0; k < Blasts; k++) Blast.Apply(_worlds.Scene.Scene, BlastCentre(k), Radius, Power, Damage);
+        _worlds.OursStep();
     }
 
     public void ResetOurs()
@@ -145,7 +116,7 @@ public class BlastBenchmarks
             _ours[i].Velocity = Vector3.Zero;
             _ours[i].AngularVelocity = Vector3.Zero;
         }
-        _physics.SyncTransforms();
+        _worlds.Physics.SyncTransforms();
     }
 
     public void ResetBare()
