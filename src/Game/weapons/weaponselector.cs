@@ -125,13 +125,19 @@ public class weaponselector : Behaviour, IGrenadeSupply
         }
         if (reloadPrompt is not null)
             reloadPrompt.Value = reserve == -1 || currentammo > 0 ? ""
-                : reserve > 0 ? "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), Input.Config)
-                : "NO AMMO";
+                : reserve == 0 ? "NO AMMO"
+                : ReloadsByKey(currentWeapon) ? "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), Input.Config)
+                : "";
     }
+
+    /// <summary>Launchers that load the next round by themselves ignore the key, so no prompt names it.</summary>
+    private bool ReloadsByKey(int weapon) =>
+        weapon >= Weapons.Length || Weapons[weapon]?.SceneObject.GetComponentInChildren<WeaponCore>(includeInactive: true) is not { } core || core.ReloadsByKey;
 
     private void Cycle(int choice)
     {
         _clipSeen = 0;
+        oldAmmo = -1;
         GameLogic.isAim = false;
         nextselect = Time.LevelTime + selectInterval;
         previousWeapon = currentWeapon;
