@@ -21,7 +21,8 @@ internal static class Impacts
         new("ImpactMelee", "black", 6, "#B0AAA0"),
         new("ImpactMetal", "black", 10, "#FFD060", Size: 0.04f, Speed: 3.5f, Gravity: 1.5f, Additive: true, Chip: "metal"),
         new("ImpactNodecal", null, 8, "#C8C0B0"),
-        new("ImpactNormal", "black", 8, "#C8C0B0", Chip: "concrete"),
+        // Soft ground (grass, dirt, sand): a spray of soil that falls back, no hole.
+        new("ImpactNormal", null, 14, "#7E6A52", Size: 0.08f, Speed: 3f, Gravity: 1.4f),
         new("ImpactWater", null, 16, "#6090E0", Gravity: 1.5f),
         new("ImpactWood", "black", 10, "#8A5A2A", Chip: "wood"),
     ];

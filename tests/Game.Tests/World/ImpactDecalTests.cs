@@ -36,6 +36,20 @@ public class ImpactDecalTests
         Assert.False(hole.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("ImpactConcrete", true)]
+    [InlineData("ImpactMetal", true)]
+    [InlineData("ImpactWood", true)]
+    [InlineData("ImpactNormal", false)]
+    [InlineData("ImpactWater", false)]
+    [InlineData("ImpactBlood", false)]
+    public void OnlyHardSurfaces_TakeAHole(string template, bool hole)
+    {
+        using var game = Empty();
+        var mark = game.Scene!.Spawn(game.Runtime.Templates.Get(template), Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(hole, mark.GetComponent<ImpactDecal>() is not null && mark.Transform.Find("Decal") is not null);
+    }
+
     [Fact]
     public void ALongBurst_LeavesOnlyTheNewestHoles()
     {
