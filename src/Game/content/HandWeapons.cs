@@ -156,10 +156,10 @@ internal static class HandWeapons
             .Sphere(Vector3.Zero, P(0.035f, 0.045f, 0.035f), Palette.DarkOlive)
             .Box(P(0.0f, 0.05f, 0), P(0.02f, 0.02f, 0.02f), Palette.Steel)
             .Box(P(0.02f, 0.03f, 0), P(0.005f, 0.05f, 0.015f), Palette.Steel, E(0, 0, -20)));
-        // Pin out, wind up behind the shoulder, release at 1 s, follow through.
+        // Pin out, wind up low at the right edge of the view (not across the lens), release at 1 s, follow through.
         var u = 1f / ClipTable.Length("thrower/throwAnim");
         kit.Clip(ClipTable.New("thrower/throwAnim")
-            .Pose("arm", (0f, rest + P(0, -0.2f, 0), E(30, 0, 0)), (0.3f * u, rest, E(-20, 0, 0)), (0.7f * u, P(0.25f, 0.05f, -0.15f), E(-80, 10, 10)),
+            .Pose("arm", (0f, rest + P(0, -0.2f, 0), E(30, 0, 0)), (0.3f * u, rest, E(-20, 0, 0)), (0.7f * u, P(0.5f, -0.02f, 0.05f), E(-80, 10, 10)),
                 (1.0f * u, P(0.05f, 0.1f, 0.35f), E(20, -10, 0)), (1f, P(0.0f, -0.35f, 0.3f), E(60, -10, 0)))
             .Show("arm/grenade", (0f, true), (1.0f * u, false), (1f, false)));
         var player = kit.Player(root, "thrower", "thrower/throwAnim");
