@@ -122,7 +122,7 @@ internal static class Hazards
         return Obj(name, [emitter], rotation: [-90, 0, 0], position: position);
     }
 
-    /// <summary>Flash, fireball, smoke, debris, a fading light and one of three sounds; pushes and hurts what is in reach.</summary>
+    /// <summary>Flash, fireball, smoke, debris, a scorch on the ground beneath, a fading light and one of three sounds; pushes and hurts what is in reach.</summary>
     internal static JsonObject Explosion(string name, float radius, float power, float damage, float size) =>
         Obj(name,
         [
@@ -130,8 +130,10 @@ internal static class Hazards
             C("AudioSource", ("SpatialBlend", 1f), ("MinDistance", 8f), ("MaxDistance", 250f)),
             C("Light", ("Type", "Point"), ("Color", "#FFB060"), ("Intensity", 4f * size), ("Range", 14f * size)),
             C("BlastLight", ("fadeTime", 0.7f)),
+            C("ImpactDecal", ("decal", Ref("Scorch")), ("lifeTime", 3.5f), ("fadeTime", 1.2f), ("dropReach", 2.5f)),
         ],
         [
+            Obj("Scorch", [C("MeshRenderer", ("Mesh", "cylinder"), ("Material", "decal.scorch"), ("CastShadows", false))], scale: [1.8f * size, 0.005f, 1.8f * size]),
             Burst("Flash", 12, "#FFF6D0FF", "#FFF0C000", 1.6f * size, 3.2f * size, 2f, 0.12f, additive: true),
             Burst("Fire", 40, "#FFA030FF", "#FF400000", 0.9f * size, 2.2f * size, 4f * size, 0.6f, additive: true),
             // Drawn over the sky as well as the ground: an orange ball darkening to soot, not a white glare.

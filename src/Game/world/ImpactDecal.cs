@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 
 namespace Game.world;
 
@@ -15,6 +16,8 @@ public class ImpactDecal : Behaviour
     public Transform? decal;
     public float lifeTime = 3f;
     public float fadeTime = 0.8f;
+    /// <summary>When above zero, the mark is laid on the first solid this far below the object (a blast's scorch); nothing there, no mark.</summary>
+    public float dropReach;
 
     private Vector3 _size;
     private float _age;
@@ -29,6 +32,7 @@ public class ImpactDecal : Behaviour
         _age = 0f;
         Born = Time.LevelTime;
         decal.SceneObject.SetActive(true);
+        if (dropReach > 0f && !LayOnGround(decal)) { decal.SceneObject.SetActive(false); return; }
         Scene!.GetSystem<DecalRing>().Add(this);
     }
 
@@ -41,6 +45,15 @@ public class ImpactDecal : Behaviour
         // Thin in place: the flat axis keeps its size, the mark closes towards its centre.
         var k = MathF.Min(1f, left / MathF.Max(fadeTime, 1e-3f));
         decal.LocalScale = new Vector3(_size.X * k, _size.Y, _size.Z * k);
+    }
+
+    private bool LayOnGround(Transform mark)
+    {
+        if (!Physics.Raycast(Transform.Position + Vector3.UnitY * 0.2f, -Vector3.UnitY, out var hit, dropReach + 0.2f, 1 << Layers.Default)) return false;
+        // Clear of the paths and road lines drawn a few centimetres over the ground.
+        mark.Position = hit.Point + hit.Normal * 0.05f;
+        mark.Rotation = MathEx.FromToRotation(Vector3.UnitY, hit.Normal);
+        return true;
     }
 
     /// <summary>Takes the mark down before its time (the ring is full).</summary>

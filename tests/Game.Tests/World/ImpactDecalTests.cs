@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Mission;
 using Game.world;
 using Platform.Core;
+using Platform.Physics;
 
 namespace Game.Tests.World;
 
@@ -48,6 +49,27 @@ public class ImpactDecalTests
         using var game = Empty();
         var mark = game.Scene!.Spawn(game.Runtime.Templates.Get(template), Vector3.Zero, Quaternion.Identity);
         Assert.Equal(hole, mark.GetComponent<ImpactDecal>() is not null && mark.Transform.Find("Decal") is not null);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABlast_ScorchesTheGroundBeneathIt_AndNothingInTheAir(bool ground)
+    {
+        using var game = Empty();
+        if (ground)
+        {
+            var floor = game.Scene!.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        }
+        game.Step();
+        var blast = game.Scene!.Spawn(game.Runtime.Templates.Get("Explosion"), new Vector3(0, 1.2f, 0), Quaternion.Identity);
+        game.Step(2);
+
+        var scorch = blast.Transform.Find("Scorch")!;
+        Assert.Equal(ground, scorch.SceneObject.ActiveInHierarchy);
+        if (ground) Assert.InRange(scorch.Position.Y, 0f, 0.08f);
     }
 
     [Fact]
