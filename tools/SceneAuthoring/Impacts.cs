@@ -5,7 +5,7 @@ namespace SceneAuthoring;
 
 /// <summary>
 /// The shot marks, one template per surface: a puff of particles and, on hard surfaces, a bullet
-/// hole (a dark core in a ring of chipped surface) that shrinks away before the copy goes, the
+/// hole (a round dark core in a ring of chipped surface) that shrinks away before the copy goes, the
 /// scene keeping only the newest few dozen. Each removes itself after four seconds; they differ
 /// only in colour, count and how the puff flies.
 /// </summary>
@@ -43,8 +43,8 @@ internal static class Impacts
         {
             // The chipped ring sits a hair under the core so the two never fight for the same depth.
             JsonObject[] chip = i.Chip is null ? [] :
-                [Obj("Chip", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "decal.chip." + i.Chip), ("CastShadows", false))], position: [0, -0.3f, 0], scale: [1.8f, 0.5f, 1.8f])];
-            children.Add(Obj("Decal", [C("MeshRenderer", ("Mesh", "cube"), ("Material", i.Decal), ("CastShadows", false))], chip,
+                [Obj("Chip", [C("MeshRenderer", ("Mesh", "cylinder"), ("Material", "decal.chip." + i.Chip), ("CastShadows", false))], position: [0, -0.3f, 0], scale: [1.6f, 0.5f, 1.6f])];
+            children.Add(Obj("Decal", [C("MeshRenderer", ("Mesh", "cylinder"), ("Material", i.Decal), ("CastShadows", false))], chip,
                 position: [0, 0.004f, 0], scale: [0.045f, 0.004f, 0.045f]));
             components.Add(C("ImpactDecal", ("decal", Ref("Decal")), ("lifeTime", 2.8f), ("fadeTime", 1f)));
         }

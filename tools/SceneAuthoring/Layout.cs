@@ -101,9 +101,11 @@ internal sealed class Layout
     public Vector3 Building(string kind, float x, float z, float yaw = 0f)
     {
         var y = Y(x, z);
+        // A shot reads the tag of the collider it meets, so every wall carries the building's.
+        var tag = Buildings.TagOf(kind);
         var colliders = Buildings.Plan(kind).Where(b => b.Solid)
-            .Select((b, i) => Obj($"Wall{i + 1}", [C("BoxCollider", ("Size", V(b.Size.X, b.Size.Y, b.Size.Z)))], position: [b.Center.X, b.Center.Y, b.Center.Z]));
-        _world.Add(Obj(Next(Title(kind)), [], [Model("model.building." + kind), .. colliders], tag: Buildings.TagOf(kind), position: [x, y, z], rotation: [0, yaw, 0]));
+            .Select((b, i) => Obj($"Wall{i + 1}", [C("BoxCollider", ("Size", V(b.Size.X, b.Size.Y, b.Size.Z)))], tag: tag, position: [b.Center.X, b.Center.Y, b.Center.Z]));
+        _world.Add(Obj(Next(Title(kind)), [], [Model("model.building." + kind), .. colliders], tag: tag, position: [x, y, z], rotation: [0, yaw, 0]));
         return new Vector3(x, y, z);
     }
 

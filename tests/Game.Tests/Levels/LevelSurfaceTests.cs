@@ -38,6 +38,11 @@ public class LevelSurfaceTests
                 .Where(r => r.Material is not null && Looks.ContainsKey(r.Material.Name))
                 .OrderByDescending(r => r.Mesh?.Vertices.Length ?? 0).FirstOrDefault();
             if (main is not null && Looks[main.Material!.Name] != piece.Tag) wrong.Add($"{piece.Name}: tagged {piece.Tag}, drawn in {main.Material.Name}");
+            // A shot reads the tag of the collider it meets, not its piece's.
+            var solids = new List<Collider>();
+            piece.GetComponentsInChildren(solids);
+            foreach (var c in solids.Where(c => !c.IsTrigger && c.SceneObject.Tag != piece.Tag))
+                wrong.Add($"{piece.Name}/{c.SceneObject.Name}: tagged {c.SceneObject.Tag}, its piece {piece.Tag}");
         }
         Assert.Empty(wrong);
     }
