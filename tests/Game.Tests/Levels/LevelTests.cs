@@ -84,6 +84,55 @@ public class LevelTests
             $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
     }
 
+    [Fact]
+    public void TheBot_BackFromTheTowerTop_ClimbsDownItsLadderToTheGround()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.1");
+        game.Get("Targets").SetActive(false);
+        game.Step(1);
+        var bot = Autoplay.Attach(game.Runtime)!;
+        game.Step(2);
+        var player = game.Get("playerController");
+        var ground = player.Transform.Position;
+        var top = game.Get("AmmoPickup1").Transform.Position;
+        bot.Visit(top);
+        Assert.True(game.StepUntil(() => player.Transform.Position.Y > top.Y - 0.3f && Vector3.Distance(player.Transform.Position, top) < 2.5f, maxFrames: 60 * 40),
+            $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+
+        bot.Visit(ground);
+        var foot = new RoutePlanner(game.Scene!).Ladders[0].Foot;
+        var lowest = float.MaxValue;
+        var down = game.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, player.Transform.Position.Y);
+            return Vector3.Distance(player.Transform.Position, ground) < 2.5f;
+        }, maxFrames: 60 * 40);
+        Assert.True(down, $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+        // Down the rungs, not through the ground under them.
+        Assert.True(lowest > foot.Y - 0.2f, $"the player sank to {lowest} under a foot at {foot.Y}");
+        Assert.True(player.GetComponent<Platform.Physics.CharacterController>()!.IsGrounded);
+    }
+
+    [Fact]
+    public void TheBot_ACreeperComingAtIt_ShootsItBeforeItClaws()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.7");
+        game.Get("Targets").SetActive(false);
+        var player = game.Get("playerController");
+        var creeper = game.Get("Creeper1");
+        // Twelve metres ahead, facing the player: it sees him at once and runs at him.
+        creeper.Transform.Position = player.Transform.Position + new Vector3(0, -1f, 12f);
+        creeper.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        game.Step(1);
+        var bot = Autoplay.Attach(game.Runtime)!;
+        var controller = player.GetComponent<Game.player.playercontroller>()!;
+        var health = controller.hitpoints;
+        Assert.True(game.StepUntil(() => creeper.IsDestroyed, maxFrames: 60 * 15), $"the creeper still stands ({bot.Activity})");
+        Assert.Equal(health, controller.hitpoints);
+    }
+
     /// <summary>Game seconds each level may take the bot; a new player takes minutes.</summary>
     public static TheoryData<int, float> Bounds => new()
     {
@@ -99,6 +148,31 @@ public class LevelTests
         Assert.NotNull(bot);
         Assert.True(won, $"Level1.{level}: not won after {time:0} s ({bot!.Activity}); standing: {string.Join(", ", Autoplay.Standing(game.Runtime))}");
         Assert.False(GameLogic.isGameOver);
+    }
+
+    /// <summary>Runs that once left the bot on the rungs below the sniper's tower, weapons away, until it was shot.</summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void TheBot_WinsTheLastLevel_OnOtherSeedsToo(int seed)
+    {
+        using var game = new GameRuntime(seed: seed);
+        var (won, time, bot) = Autoplay.Play(game.Runtime, "Level1.8", 300);
+        Assert.True(won, $"not won after {time:0} s ({bot!.Activity}); standing: {string.Join(", ", Autoplay.Standing(game.Runtime))}");
+    }
+
+    [Fact]
+    public void TwoBotRunsOfTheLastLevel_EndOnTheSameFrameInTheSameState()
+    {
+        (bool, int, Vector3, string) Run()
+        {
+            using var game = new GameRuntime();
+            var (won, _, bot) = Autoplay.Play(game.Runtime, "Level1.8", 300);
+            return (won, game.Runtime.Time.FrameCount, game.Get("playerController").Transform.Position, string.Join(", ", Autoplay.Standing(game.Runtime)));
+        }
+        var first = Run();
+        Assert.True(first.Item1);
+        Assert.Equal(first, Run());
     }
 
     [Fact]

@@ -9,13 +9,14 @@ namespace Game.Tests.Mission;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    public GameRuntime(string? settingsFolder = null, string? contentRoot = null)
+    /// <param name="seed">The runtime's random seed: one seed, one run of a level.</param>
+    public GameRuntime(string? settingsFolder = null, string? contentRoot = null, int seed = 1)
     {
         Folder = settingsFolder ?? Directory.CreateTempSubdirectory("game-tests-").FullName;
         OwnsFolder = settingsFolder is null;
         GameLogic.ResetForTests();
         WeaponUI.instance = null;
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
         GameSetup.Configure(Runtime);
     }
 

@@ -17,20 +17,13 @@ public class ShooterTests
     public ShooterTests() => GameLogic.isAim = false;
 
     /// <summary>The player with the rifle drawn and ready (the selector draws weapon 0 at 0.5 s).</summary>
-    private static (PlayerRig Rig, genericShooter Gun) Armed(float fireLength = 0.2f, Action<PlayerRig, SceneObject>? extra = null)
-    {
-        genericShooter? gun = null;
-        var rig = new PlayerRig(weapons: (r, view) =>
+    private static (PlayerRig Rig, genericShooter Gun) Armed(float fireLength = 0.2f, Action<PlayerRig, SceneObject>? extra = null) =>
+        ArmedRig.Armed((r, view) =>
         {
-            var camera = r.Scene.CreateObject("MainCamera", view);
-            camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().FieldOfView = 65f;
-            gun = r.AddRifle(view, fireLength);
+            var gun = r.AddRifle(view, fireLength);
             extra?.Invoke(r, view);
+            return gun;
         });
-        rig.StepSeconds(1f);
-        return (rig, gun!);
-    }
 
     private static List<float> ShotTimes(PlayerRig rig, genericShooter gun, float seconds)
     {
@@ -172,13 +165,7 @@ public class ShooterTests
         rig.StepSeconds(0.2f);
         Assert.True(gun.IsReloading);
 
-        gun.SceneObject.SetActive(false);
-        Assert.False(gun.IsReloading);
-        Assert.True(rig.Selector.canswitch);
-        Assert.True(rig.Controller.canclimb);
-
-        gun.SceneObject.SetActive(true);
-        gun.SceneObject.BroadcastMessage("doNormal");
+        ArmedRig.PutAwayAndDrawAgain(rig, gun);
         rig.StepSeconds(1f);
         Assert.Equal(5, gun.currentammo);
         rig.Input.Hold(InputNames.Fire1);
