@@ -71,34 +71,14 @@ public class LevelTests
     public void TheBot_SentUpTheTower_ClimbsItsLadderToThePlatform()
     {
         using var game = new GameRuntime();
-        game.Load("Level1.1");
-        // The soldiers out of sight keep the mission open and the bot's attention free.
-        game.Get("Targets").SetActive(false);
-        game.Step(1);
-        var bot = Autoplay.Attach(game.Runtime)!;
-        game.Step(2);
-        var top = game.Get("AmmoPickup1").Transform.Position;
-        bot.Visit(top);
-        var player = game.Get("playerController");
-        Assert.True(game.StepUntil(() => player.Transform.Position.Y > top.Y - 0.3f && Vector3.Distance(player.Transform.Position, top) < 2.5f, maxFrames: 60 * 40),
-            $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+        UpTheTower(game);
     }
 
     [Fact]
     public void TheBot_BackFromTheTowerTop_ClimbsDownItsLadderToTheGround()
     {
         using var game = new GameRuntime();
-        game.Load("Level1.1");
-        game.Get("Targets").SetActive(false);
-        game.Step(1);
-        var bot = Autoplay.Attach(game.Runtime)!;
-        game.Step(2);
-        var player = game.Get("playerController");
-        var ground = player.Transform.Position;
-        var top = game.Get("AmmoPickup1").Transform.Position;
-        bot.Visit(top);
-        Assert.True(game.StepUntil(() => player.Transform.Position.Y > top.Y - 0.3f && Vector3.Distance(player.Transform.Position, top) < 2.5f, maxFrames: 60 * 40),
-            $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+        var (bot, player, ground) = UpTheTower(game);
 
         bot.Visit(ground);
         var foot = new RoutePlanner(game.Scene!).Ladders[0].Foot;
@@ -131,6 +111,24 @@ public class LevelTests
         var health = controller.hitpoints;
         Assert.True(game.StepUntil(() => creeper.IsDestroyed, maxFrames: 60 * 15), $"the creeper still stands ({bot.Activity})");
         Assert.Equal(health, controller.hitpoints);
+    }
+
+    /// <summary>Level1.1 with the bot sent up the tower's ladder to the platform; returns where the player started.</summary>
+    private static (PlayerBot Bot, SceneObject Player, Vector3 Start) UpTheTower(GameRuntime game)
+    {
+        game.Load("Level1.1");
+        // The soldiers out of sight keep the mission open and the bot's attention free.
+        game.Get("Targets").SetActive(false);
+        game.Step(1);
+        var bot = Autoplay.Attach(game.Runtime)!;
+        game.Step(2);
+        var player = game.Get("playerController");
+        var start = player.Transform.Position;
+        var top = game.Get("AmmoPickup1").Transform.Position;
+        bot.Visit(top);
+        Assert.True(game.StepUntil(() => player.Transform.Position.Y > top.Y - 0.3f && Vector3.Distance(player.Transform.Position, top) < 2.5f, maxFrames: 60 * 40),
+            $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+        return (bot, player, start);
     }
 
     /// <summary>Game seconds each level may take the bot; a new player takes minutes.</summary>
@@ -185,7 +183,7 @@ public class LevelTests
             {
                 game.Load("MainMenu");
                 game.Step(2);
-                Play(game, 1).Press();
+                game.PlayButton(1).Press();
                 Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.1"));
                 game.Step(1);
                 Assert.NotNull(Autoplay.Attach(game.Runtime));
@@ -197,13 +195,10 @@ public class LevelTests
             {
                 game.Load("MainMenu");
                 game.Step(2);
-                Assert.True(Play(game, 2).Interactable);
-                Assert.False(Play(game, 3).Interactable);
+                Assert.True(game.PlayButton(2).Interactable);
+                Assert.False(game.PlayButton(3).Interactable);
             }
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
-
-    private static Button Play(GameRuntime game, int card) =>
-        game.Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
 }

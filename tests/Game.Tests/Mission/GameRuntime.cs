@@ -33,6 +33,10 @@ public sealed class GameRuntime : IDisposable
 
     public SceneObject Get(string name) => Scene!.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
 
+    /// <summary>The "Play" button of a level card in the menu's level select.</summary>
+    public Platform.UI.Button PlayButton(int card) =>
+        Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Platform.UI.Button>()!;
+
     /// <summary>Loads a shipped scene, failing with the loader's message.</summary>
     public Scene Load(string name)
     {

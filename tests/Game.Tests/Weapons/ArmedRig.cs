@@ -35,15 +35,18 @@ internal static class ArmedRig
         where T : WeaponCore, new() => Armed((r, view) =>
         {
             var gun = r.AddGun(view, typeof(T).Name, setup, fireLength);
-            if (grenadeThrower)
-            {
-                var thrower = r.Scene.CreateObject("GrenadeThrower", view);
-                thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 0.6f);
-                thrower.SetActive(false);
-                gun.grenadethrower = thrower.Transform;
-            }
+            if (grenadeThrower) gun.grenadethrower = Hand(r, view, "GrenadeThrower", "grenade/throw", 0.6f).Transform;
             return gun;
         });
+
+    /// <summary>A hidden hand in the view that a weapon hands off to (the grenade thrower, the melee arm), with its one clip.</summary>
+    public static SceneObject Hand(PlayerRig rig, SceneObject view, string name, string clip, float length)
+    {
+        var hand = rig.Scene.CreateObject(name, view);
+        hand.AddComponent<Animation>().Clip = new AnimationClip(clip, length);
+        hand.SetActive(false);
+        return hand;
+    }
 
     /// <summary>An empty child of the weapon for it to point at (a muzzle, a round in the belt).</summary>
     public static Transform Part(SceneObject weapon, string name) => weapon.Scene!.CreateObject(name, weapon).Transform;

@@ -182,13 +182,9 @@ public class ShooterTests
         var (rig, gun) = Armed(extra: (r, view) =>
         {
             var g = r.WeaponObjects[0].GetComponent<genericShooter>()!;
-            thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 1.4f);
-            thrower.SetActive(false);
+            thrower = ArmedRig.Hand(r, view, "GrenadeThrower", "grenade/throw", 1.4f);
             g.grenadethrower = thrower.Transform;
-            melee = r.Scene.CreateObject("MeleeWeapon", view);
-            melee.AddComponent<Animation>().Clip = new AnimationClip("melee/attack", 0.6f);
-            melee.SetActive(false);
+            melee = ArmedRig.Hand(r, view, "MeleeWeapon", "melee/attack", 0.6f);
             g.meleeweapon = melee.Transform;
         });
         using var _ = rig;
@@ -229,10 +225,7 @@ public class ShooterTests
     {
         var (rig, gun) = Armed(extra: (r, view) =>
         {
-            var thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 1f);
-            thrower.SetActive(false);
-            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = thrower.Transform;
+            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = ArmedRig.Hand(r, view, "GrenadeThrower", "grenade/throw", 1f).Transform;
         });
         using var _ = rig;
         rig.Selector.grenade = 1;
@@ -280,10 +273,7 @@ public class ShooterTests
         int throws = 0;
         var (rig, gun) = Armed(extra: (r, view) =>
         {
-            var thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 0.3f);
-            thrower.SetActive(false);
-            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = thrower.Transform;
+            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = ArmedRig.Hand(r, view, "GrenadeThrower", "grenade/throw", 0.3f).Transform;
         });
         using var _ = rig;
         rig.Selector.grenade = 5;
