@@ -74,6 +74,7 @@ public static class Program
         if (logFile.Problem is { } problem) runtime.Log.Warn($"LOG: {problem}; the log goes to the console only");
         RenderingAssets.RegisterDefaults(runtime.Assets);
         GameSetup.Configure(runtime);
+        runtime.GetSystem<Game.world.LevelOpening>().Flyover = options.FliesOver;
         var scene = options.Scene;
         if (options.Viewer)
         {
