@@ -148,7 +148,7 @@ public class LevelTests
         Assert.False(GameLogic.isGameOver);
     }
 
-    /// <summary>Runs that once left the bot on the rungs below the sniper's tower, weapons away, until it was shot.</summary>
+    /// <summary>Other seeds, other runs: on these the bot once hung on the rungs below the sniper's tower, weapons away, until it was shot.</summary>
     [Theory]
     [InlineData(6)]
     [InlineData(9)]

@@ -16,7 +16,7 @@ public sealed class GameRuntime : IDisposable
         OwnsFolder = settingsFolder is null;
         GameLogic.ResetForTests();
         WeaponUI.instance = null;
-        Runtime = new Runtime(new RuntimeOptions { Seed = seed, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ReplayablePhysics = true, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
         GameSetup.Configure(Runtime);
     }
 
