@@ -19,8 +19,7 @@ internal static class EnemyDeath
             switch (c)
             {
                 case NPCAI or NPCSimpleAI or NPCSniperAI or NPCPatrollingAI:
-                    (c as NPCSimpleAI)?.ForgetHeard();
-                    (c as NPCSniperAI)?.ForgetHeard();
+                    (c as WatchfulEnemy)?.ForgetHeard();
                     ((Behaviour)c).StopAllSequences();
                     ((Behaviour)c).CancelInvoke();
                     c.Enabled = false;

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Game.mission;
-using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Navigation;
 using Platform.Overlays;
-using Platform.Perception;
 using Platform.Physics;
-using Platform.Rendering;
 
 namespace Game.enemies;
 
@@ -16,7 +13,7 @@ namespace Game.enemies;
 /// heard the player, then search toward him for a while before patrolling again. Walking and
 /// turning come from the animation (root motion); shots' sounds and flashes from animation events.
 /// </summary>
-public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
+public class NPCSimpleAI : WatchfulEnemy
 {
     public enum NPCAIState
     {
@@ -28,26 +25,15 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
     public NPCPatrollingState npcPatrolState;
     public NPCAIState npcAIState;
     public NavMeshAgent? navAgent;
-    public Animator? animator;
     public WaypointGroup? waypointGroup;
-    public Transform? player;
-    public NPCHashIDs? hash;
-    public SceneObject? flashEffect;
     public float delayAtPatrolPointMin = 2f;
     public float delayAtPatrolPointMax = 5f;
     public float timeToWaitBeforeNextMove;
     public int patrolPointIndex;
-    public bool isPlayerDetected;
     public bool isPlayerHidding;
     public float damage = 2f;
     public float searchingTime = 12f;
     public float relaxingTime = 3f;
-    public float unhearTime = 5f;
-    public TextureAsset? heardTargetSprite;
-    public TextureAsset? detectingTargetSprite;
-    public TextureAsset? detectedTargetSprite;
-    public SpriteRenderer? _sightRenderer;
-    public SpriteRenderer? _hearingRenderer;
     public int mask = EnemyFire.AimRayMask;
     public float range = 100f;
     public float inaccuracy = 0.1f;
@@ -55,30 +41,28 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
     /// <summary>Height above the feet the aim ray leaves from: the rifle at the shoulder.</summary>
     public float aimHeight = 1.45f;
 
-    private float _unhearAt = -1f;
     private NPCDamage? _npcDamage;
     private AudioSource? _audio;
-    private SightObserver? _eyes;
     private ICombatFeedback? _feedback;
     private FixedTick _aimTick;
+    private BodyReach _bodyReach;
 
     protected override void Awake()
     {
+        base.Awake();
         _npcDamage = GetComponent<NPCDamage>();
         _audio = GetComponent<AudioSource>();
-        _eyes = GetComponent<SightObserver>();
         if (Display is not null) Display.Maximum = 100f;
     }
 
     protected override void Start()
     {
+        base.Start();
         npcAIState = NPCAIState.Patrolling;
         patrolPointIndex = 0;
         timeToWaitBeforeNextMove = -1f;
         if (navAgent is not null) navAgent.Enabled = true;
         npcPatrolState = NPCPatrollingState.MovingToNextPatrolPoint;
-        player = FindWithTag("Player")?.Transform;
-        hash = Find("HashIds")?.GetComponent<NPCHashIDs>();
         _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
     }
 
@@ -97,39 +81,6 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
             case NPCAIState.Searching: Searching(); break;
         }
     }
-
-    public void OnDetectingTarget(SightRecord record) => SetIcon(_sightRenderer, detectingTargetSprite);
-
-    public void OnDetectedTarget(SightRecord record)
-    {
-        isPlayerDetected = true;
-        SetIcon(_sightRenderer, detectedTargetSprite);
-    }
-
-    public void OnUnDetectedTarget(SightRecord record)
-    {
-        isPlayerDetected = false;
-        isPlayerHidding = true;
-        SetIcon(_sightRenderer, null);
-    }
-
-    public void OnStopDetectingTarget(SightRecord record) => SetIcon(_sightRenderer, null);
-
-    public void OnTargetWentOutOfRange(SightRecord record) => SetIcon(_sightRenderer, null);
-
-    public void OnTargetDestroyed(SightRecord record) => SetIcon(_sightRenderer, null);
-
-    /// <summary>Each sound restarts the heard countdown: the enemy stays alert until <see cref="unhearTime"/> after the last one.</summary>
-    public void OnHeardTarget(HearingRecord record)
-    {
-        if (!Enabled) return;
-        SetIcon(_hearingRenderer, heardTargetSprite);
-        isPlayerDetected = true;
-        _unhearAt = Time.Time + unhearTime;
-    }
-
-    /// <summary>Stops a heard countdown in flight (death).</summary>
-    public void ForgetHeard() => _unhearAt = -1f;
 
     private void Patrolling()
     {
@@ -206,9 +157,11 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
     {
         var u = Random.Range(-inaccuracy, inaccuracy);
         var v = Random.Range(-inaccuracy, inaccuracy);
-        var direction = Transform.Forward + Transform.Up * u + Transform.Right * v;
+        var direction = Vector3.Normalize(Transform.Forward + Transform.Up * u + Transform.Right * v);
         var origin = Transform.Position + new Vector3(0f, aimHeight, 0f);
-        if (!Physics.Raycast(origin, Vector3.Normalize(direction), out var hit, range, mask)) return;
+        // Most of the spread passes wide of the player; only a ray that could reach him is cast.
+        if (!_bodyReach.MayHit(Scene, origin, direction, range)) return;
+        if (!Physics.Raycast(origin, direction, out var hit, range, mask)) return;
         var hitObject = hit.SceneObject!;
         if (!hitObject.CompareTag("PlayerCollider")) return;
         var body = hitObject.Transform.Parent?.SceneObject;
@@ -217,16 +170,10 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
         body.SendMessage("Damage", damage);
     }
 
-    // The end of the heard countdown; a countdown rather than a timed sequence, so hearing allocates nothing.
-    private void UnhearWhenDue()
+    protected override void LosePlayer()
     {
-        if (_unhearAt < 0f || Time.Time < _unhearAt) return;
-        _unhearAt = -1f;
-        SetIcon(_hearingRenderer, null);
-        // Still in plain sight: the eyes keep the alert, the fading sound must not end it.
-        if (_eyes is { Sight.Detected: true }) return;
+        base.LosePlayer();
         isPlayerHidding = true;
-        isPlayerDetected = false;
     }
 
     private void StopAgent()
@@ -239,8 +186,4 @@ public class NPCSimpleAI : Behaviour, ISightCallbacks, IHearingCallbacks
         if (animator is not null && hash is not null) animator.SetBool(hash.playerInSightBool, value);
     }
 
-    private static void SetIcon(SpriteRenderer? renderer, TextureAsset? icon)
-    {
-        if (renderer is not null) renderer.Sprite = icon;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.mission;
 using Game.player;
 using Platform.Audio;
@@ -10,11 +11,19 @@ namespace Game.enemies;
 /// <summary>
 /// The sniper's shooting and reload animations call these: each shot that the sniper can see land
 /// costs the player 200 and every shot is counted into the snipers' shared magazine; the reload's end refills it. Switched off at death,
-/// it ignores the events that the dying animator still sends.
+/// it ignores the events that the dying animator still sends. A shot is telegraphed: from the
+/// moment the rifle comes up until it fires, the icon over the sniper's head swells and throbs,
+/// faster in the last second, so a player in its view sees which sniper is about to fire.
 /// </summary>
 public class NPCSniperAttacking : Behaviour
 {
     public const float ShotDamage = 200f;
+
+    /// <summary>From the aim pass's first event to its shot (the shoot clip's marks at 0.05 s and 3 s).</summary>
+    public const float AimSeconds = 2.95f;
+
+    /// <summary>How much bigger than its own size the icon throbs by the time the shot lands.</summary>
+    public const float WarningSwell = 1.5f;
 
     public AudioClip? fireClip;
     public AudioClip? reloadClip;
@@ -26,17 +35,43 @@ public class NPCSniperAttacking : Behaviour
 
     private ICombatFeedback? _feedback;
     private SightObserver? _eyes;
+    private NPCSniperAI? _ai;
+    private Vector2 _iconSize;
+    // Seconds since the rifle came up, or below zero while the sniper is not aiming.
+    private float _aiming = -1f;
 
     protected override void Start()
     {
         _eyes = GetComponent<SightObserver>();
+        _ai = GetComponent<NPCSniperAI>();
         _playerController = FindWithTag("Player")?.GetComponent<playercontroller>();
         _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
     }
 
+    protected override void Update()
+    {
+        if (_aiming < 0f) return;
+        var icon = _ai?._sightRenderer;
+        // The aim broke off (the sniper idles, reloads or has lost the player) before the shot.
+        if (icon is null || _ai is not { animator: { } animator, hash: { } hash } || !animator.GetBool(hash.playerInSightBool))
+        {
+            EndWarning();
+            return;
+        }
+        _aiming += Time.DeltaTime;
+        var left = AimSeconds - _aiming;
+        var beats = left < 1f ? 8f : 3f;
+        var swell = 1f + WarningSwell * Math.Clamp(_aiming / AimSeconds, 0f, 1f);
+        var pulse = 0.5f + 0.5f * MathF.Cos(_aiming * beats * MathF.Tau);
+        icon.Size = _iconSize * (1f + (swell - 1f) * pulse);
+        if (left < -0.5f) EndWarning();
+    }
+
     public void AssignShootingAudioClip()
     {
-        if (Enabled && audioSource is not null) audioSource.Clip = fireClip;
+        if (!Enabled) return;
+        if (audioSource is not null) audioSource.Clip = fireClip;
+        StartWarning();
     }
 
     public void PlayShootingAudioClip()
@@ -51,6 +86,7 @@ public class NPCSniperAttacking : Behaviour
         }
         audioSource?.PlayOneShot(fireClip, 1f);
         tracer?.Emit(1);
+        EndWarning();
     }
 
     public void ActivateMuzzleFlash()
@@ -82,5 +118,25 @@ public class NPCSniperAttacking : Behaviour
         NPCSniperAI.reloadTime = 1.5f;
     }
 
-    protected override void OnDisable() => parSystem?.SetActive(false);
+    protected override void OnDisable()
+    {
+        parSystem?.SetActive(false);
+        EndWarning();
+    }
+
+    private void StartWarning()
+    {
+        var icon = _ai?._sightRenderer;
+        if (icon is null) return;
+        if (_aiming < 0f) _iconSize = icon.Size;
+        _aiming = 0f;
+    }
+
+    private void EndWarning()
+    {
+        if (_aiming < 0f) return;
+        _aiming = -1f;
+        var icon = _ai?._sightRenderer;
+        if (icon is not null) icon.Size = _iconSize;
+    }
 }

@@ -68,6 +68,10 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
     internal bool crouching;
     internal Vector3 moveDirection;
     internal float airTime;
+    private const int ArmourBackground = 0, ArmourForeGround = 1, HealthForeGround = 2;
+    private static readonly string[] HudNames = ["ArmourBackground", "ArmourForeGround", "HealthForeGround"];
+    private readonly SceneObject?[] _hudParts = new SceneObject?[3];
+    private readonly int[] _hudFrames = [-1, -1, -1];
     private Vector3 forward;
     private Vector3 right;
     private Vector3 targetDirection;
@@ -278,19 +282,19 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
             }
         }
 
-        bool armourOn = Find("ArmourBackground") is not null;
+        bool armourOn = HudPart(ArmourBackground) is not null;
         if (armourOn && GameLogic.playerArmour > 0f)
         {
             float untouched = hitpoints;
             PlayerRules.ApplyDamage(damage, true, ref GameLogic.playerArmour, ref untouched);
-            SetFill("ArmourForeGround", GameLogic.playerArmour / 1000f);
+            SetFill(ArmourForeGround, GameLogic.playerArmour / 1000f);
             return;
         }
         float health = hitpoints;
         PlayerRules.ApplyDamage(damage, false, ref GameLogic.playerArmour, ref health);
         hitpoints = health;
         Runtime.BloodOverlay.Amount = hitpoints / 1000f;
-        SetFill("HealthForeGround", hitpoints / 1000f);
+        SetFill(HealthForeGround, hitpoints / 1000f);
     }
 
     /// <summary>Toggles crouching when nothing within reach is above the player's head.</summary>
@@ -300,10 +304,19 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
             crouching = !crouching;
     }
 
-    private void SetFill(string name, float fill)
+    private void SetFill(int part, float fill)
     {
-        var image = Find(name)?.GetComponent<Image>();
+        var image = HudPart(part)?.GetComponent<Image>();
         if (image is not null) image.FillAmount = fill;
+    }
+
+    // A squad's fire lands many hits a frame: each HUD part is looked up by name at most once a frame.
+    private SceneObject? HudPart(int part)
+    {
+        var found = _hudParts[part];
+        if (_hudFrames[part] == Time.FrameCount && found is not { IsDestroyed: true } && found is not { ActiveInHierarchy: false }) return found;
+        _hudFrames[part] = Time.FrameCount;
+        return _hudParts[part] = Find(HudNames[part]);
     }
 
     private void SetBoth(string parameter, bool value)

@@ -125,4 +125,28 @@ public sealed class VariantTests : IDisposable
         NPCSniperAI.reloadTime = 0.5f;
         Assert.True(_rig.Until(() => NPCSniperAI.bulletCount == 0, 3f));
     }
+
+    [Fact]
+    public void ASnipersAim_ThrobsItsIconFromTheRaisedRifleToTheShot_ThenTheIconSettles()
+    {
+        var sniper = _rig.Enemy("Sniper", new Vector3(0, 0, 30));
+        var ai = sniper.GetComponent<NPCSniperAI>()!;
+        var icon = ai._sightRenderer!;
+        var size = icon.Size;
+        Assert.True(_rig.Until(() => ai is { animator: { } a, hash: { } h } && a.GetBool(h.playerInSightBool), 12f));
+        var largest = 0f;
+        var before = _rig.Health;
+        for (var f = 0; f < 60 * 4 && _rig.Health == before; f++)
+        {
+            _rig.Step();
+            largest = MathF.Max(largest, icon.Size.X / size.X);
+        }
+        Assert.True(_rig.Health < before, "the aim ends in a shot that lands");
+        Assert.InRange(largest, 2f, 1f + NPCSniperAttacking.WarningSwell + 0.01f);
+        Assert.Equal(size, icon.Size);
+        Assert.True(_rig.Until(() => icon.Size.X > size.X * 1.05f, 4f), "the rifle comes up again within the aim and the icon throbs again");
+        Assert.True(_rig.Until(() => ai.idleState, 4f));
+        _rig.Step(20);
+        Assert.Equal(size, icon.Size);
+    }
 }
