@@ -52,12 +52,24 @@ internal static class FiguresCommand
         Pair(rows, SideBySide.Run("ray cast vs bare Jitter2, 500 boxes", () => rays.Ours(), () => rays.Bare(), 1000, rounds), 1.05);
         Pair(rows, SideBySide.Run("ray cast with layer mask vs bare pre-filter", () => rays.OursMasked(), () => rays.BareMasked(), 1000, rounds), 1.05);
         rays.Cleanup();
+        // Steps alternate call by call: a step is long enough to time alone, and a pool of worker
+        // threads is what the machine's load hits hardest.
         foreach (var threads in StepBenchmarks.ThreadModes())
         {
             var step = new StepBenchmarks { Threads = threads };
             step.Setup();
-            Pair(rows, SideBySide.Run($"physics step vs bare Jitter2, 200 bodies, {threads}", step.OursStep, step.BareStep, 1, rounds), 1.05);
+            Pair(rows, Interleaved.Run($"physics step vs bare Jitter2, 200 stacked bodies, {threads}", step.OursStep, step.BareStep, rounds), 1.05);
             step.Cleanup();
+        }
+        foreach (var threads in BlastBenchmarks.ThreadModes())
+        {
+            var blasts = new BlastBenchmarks { Threads = threads };
+            blasts.Setup();
+            Pair(rows, Interleaved.Run($"50 blast pushes + step vs bare Jitter2, 200 loose crates, {threads}", blasts.OurPushesAndStep, blasts.BareBlastsAndStep, rounds,
+                oursSetup: blasts.ResetOurs, referenceSetup: blasts.ResetBare), 1.05);
+            Pair(rows, Interleaved.Run($"50 blasts with Damage messages + step vs bare pushes, {threads}", blasts.OurBlastsAndStep, blasts.BareBlastsAndStep, rounds,
+                oursSetup: blasts.ResetOurs, referenceSetup: blasts.ResetBare), 1.05);
+            blasts.Cleanup();
         }
     }
 

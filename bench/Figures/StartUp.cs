@@ -44,7 +44,8 @@ internal static class StartUp
 
     /// <summary>
     /// The first minute on the main menu: 3,600 frames with --frame-times, then the slowest frame of
-    /// the first 60 seconds against the steady frame (the median of the last quarter).
+    /// the first 60 seconds against the steady frame (the median of the last quarter); the first
+    /// frame, which meets every shader and texture for the first time, is named apart.
     /// </summary>
     public static (string, string, string, bool?) FirstMinute(string? game)
     {
@@ -65,19 +66,28 @@ internal static class StartUp
             p.WaitForExit();
         }
         if (!File.Exists(file)) return (figure, "the launcher wrote no frame times", "no frame above 2x steady", null);
-        var times = File.ReadAllLines(file).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        // Each line: milliseconds, then the collections, full collections and compiled methods counted by the frame's end.
+        var frames = File.ReadAllLines(file).Select(l => l.Split(' ').Select(w => double.Parse(w, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
         File.Delete(file);
-        var first = new List<double>();
-        var elapsed = 0.0;
-        foreach (var t in times)
-        {
-            if ((elapsed += t) > 60_000) break;
-            first.Add(t);
-        }
+        var times = frames.Select(f => f[0]).ToList();
         var steady = Spread.Of(times.Skip(times.Count * 3 / 4).ToList()).Median;
-        var worst = first.Max();
-        var over = first.Count(t => t > 2 * steady);
-        return (figure, $"slowest {worst:0} ms, steady {steady:0.0} ms; {over} of {first.Count} frames above 2x steady in {Math.Min(elapsed, 60_000) / 1000:0} s",
+        var elapsed = 0.0;
+        int first = 0, over = 0, withCollection = 0, withJit = 0;
+        for (var i = 0; i < frames.Count && (elapsed += times[i]) <= 60_000; i++, first++)
+        {
+            if (times[i] <= 2 * steady) continue;
+            over++;
+            if (i > 0 && frames[i].Length >= 4)
+            {
+                if (frames[i][1] != frames[i - 1][1]) withCollection++;
+                if (frames[i][3] != frames[i - 1][3]) withJit++;
+            }
+        }
+        var worst = times.Take(first).Max();
+        var after = times.Skip(1).Take(first - 1).DefaultIfEmpty(0).Max();
+        var firstSlow = times.Count > 0 && times[0] > 2 * steady;
+        return (figure, $"slowest {worst:0} ms (after the first frame {after:0} ms), steady {steady:0.0} ms; {over} of {first} frames above 2x steady in {Math.Min(elapsed, 60_000) / 1000:0} s" +
+            $"{(firstSlow ? ", the first frame among them" : "")} ({withCollection} with a collection, {withJit} with JIT work)",
             "no frame above 2x steady", over == 0);
     }
 

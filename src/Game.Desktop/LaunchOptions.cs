@@ -55,7 +55,7 @@ public sealed record LaunchOptions
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Screenshot = v }),
         new("--headless", null, "", "run without a window (default 60 frames, see --frames)",
             (o, _) => o with { Headless = true }),
-        new("--frame-times", "FILE", "a file name", "write every frame's duration in milliseconds to FILE, one a line, at exit",
+        new("--frame-times", "FILE", "a file name", "write every frame's milliseconds to FILE at exit, one a line, then the collections, full collections and compiled methods counted by then",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { FrameTimes = v }),
         new("--autoplay", null, "", "the player bot plays the level in the window; with --headless until it wins or loses (exit code 0 on a win)",
             (o, _) => o with { Autoplay = true }),

@@ -36,6 +36,9 @@ public static class Program
             Console.Out.WriteLine($"Frontline {GameVersion.Text}");
             return 0;
         }
+        // Synthesising the sounds is the largest part of building the content; it starts now on the
+        // thread pool, so the sounds are ready when the content registers them.
+        _ = Task.Run(() => Parallel.ForEach(Game.content.SoundBank.All, r => Game.content.SoundBank.Make(r)));
         using var logFile = new LogFile(UserFolders.DataFolder(DataFolderName));
         _logFile = logFile;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -76,7 +79,8 @@ public static class Program
         runtime.Log.Info($"Frontline {GameVersion.Text} ({string.Join(' ', Environment.GetCommandLineArgs().Skip(1))})");
         if (logFile.Problem is { } problem) runtime.Log.Warn($"LOG: {problem}; the log goes to the console only");
         RenderingAssets.RegisterDefaults(runtime.Assets);
-        GameSetup.Configure(runtime);
+        var window = options.Headless || options.Cards is not null ? null : GameWindow(runtime, options);
+        BuildContent(runtime, window);
         runtime.GetSystem<Game.world.LevelOpening>().Flyover = options.FliesOver;
         var scene = options.Scene;
         if (options.Viewer)
@@ -100,29 +104,29 @@ public static class Program
             return 0;
         }
 
-        var window = StoredWindow(runtime) with { Title = Title };
         if (options.Cards is { } cards)
         {
             // A wide window of the cards' shape, at the best quality.
-            using var cardHost = new DesktopHost(runtime, window with { Mode = WindowMode.Windowed, Width = 1280, Height = 600, Msaa = 4 });
+            using var cardHost = new DesktopHost(runtime, StoredWindow(runtime) with { Title = Title, Mode = WindowMode.Windowed, Width = 1280, Height = 600, Msaa = 4 });
             cardHost.Open();
             runtime.Rendering.Quality = RenderQuality.ForLevel(RenderQuality.Levels.Count - 1);
             return CardPictures.Render(runtime, cardHost, cards, Enumerable.Range(1, Game.flow.LockLevel.levels).Select(l => $"Level1.{l}"));
         }
-        if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
-        if (options.Width is { } w) window = window with { Width = w };
-        if (options.Height is { } h) window = window with { Height = h };
-        using var host = new DesktopHost(runtime, window);
-        if (options.FrameTimes is not null) host.FrameTimes = new List<double>(1 << 14);
+        using var host = new DesktopHost(runtime, window!);
+        if (options.FrameTimes is not null) host.FrameTimes = new List<FrameTiming>(1 << 14);
         host.Open();
         if (!Load(runtime, scene)) return 1;
         if (options.Autoplay && Game.bot.Autoplay.Attach(runtime) is null) runtime.Log.Warn($"--autoplay: '{scene}' is not a level; nobody plays it.");
         if (options.Screenshot is { } file) return Screenshot(runtime, host, file, options.Frames ?? 1);
         host.Run(options.Frames ?? 0);
         if (options.FrameTimes is { } timesFile)
-            File.WriteAllLines(timesFile, host.FrameTimes!.Select(t => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)));
+            File.WriteAllLines(timesFile, host.FrameTimes!.Select(FrameTimesLine));
         return 0;
     }
+
+    /// <summary>A line of the --frame-times file: milliseconds, then the collections, full collections and compiled methods counted by the frame's end.</summary>
+    private static string FrameTimesLine(FrameTiming t) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{t.Milliseconds:0.###} {t.Collections} {t.FullCollections} {t.MethodsCompiled}");
 
     /// <summary>The bot plays the level without a window; the exit code says whether it won.</summary>
     private static int AutoplayHeadless(Runtime runtime, string scene, int? frames, int seed)
@@ -138,6 +142,33 @@ public static class Program
             ? $"The bot won '{scene}' in {time:0.0} s of game time (--seed {seed})."
             : $"The bot did not win '{scene}' in {time:0.0} s ({bot.Activity}); still standing: {string.Join(", ", Game.bot.Autoplay.Standing(runtime))}. The same run again: --seed {seed}.");
         return won ? 0 : 1;
+    }
+
+    /// <summary>The game window: what the player stored, then the flags, within the sizes a window can have.</summary>
+    private static WindowOptions GameWindow(Runtime runtime, LaunchOptions options)
+    {
+        var window = StoredWindow(runtime) with { Title = Title };
+        if (options.Windowed || options.Screenshot is not null) window = window with { Mode = WindowMode.Windowed };
+        if (options.Width is { } w) window = window with { Width = w };
+        if (options.Height is { } h) window = window with { Height = h };
+        return window.Bounded(runtime.Log);
+    }
+
+    /// <summary>
+    /// Builds the game's content; with a window to open, on a pool thread while this thread makes
+    /// the window, the two longest waits before the first frame. Nothing else touches the runtime
+    /// until both are done.
+    /// </summary>
+    private static void BuildContent(Runtime runtime, WindowOptions? window)
+    {
+        if (window is null)
+        {
+            GameSetup.Configure(runtime);
+            return;
+        }
+        var building = Task.Run(() => GameSetup.Configure(runtime));
+        try { DesktopHost.CreateWindow(window); }
+        finally { building.GetAwaiter().GetResult(); }
     }
 
     /// <summary>The window the player's stored options ask for; nothing stored is the first start's window.</summary>

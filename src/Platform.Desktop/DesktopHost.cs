@@ -54,8 +54,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>When set, every frame's duration in milliseconds (from one frame's start to the next) is added to it.</summary>
-    public List<double>? FrameTimes { get; set; }
+    /// <summary>When set, every frame (from one frame's start to the next) is added to it with the runtime's collection and JIT counters.</summary>
+    public List<FrameTiming>? FrameTimes { get; set; }
 
     /// <summary>How long after the process started the first frame was on screen; zero until then.</summary>
     public TimeSpan FirstFrameAfter { get; private set; }
@@ -63,22 +63,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where F12 saves its pictures: screenshots/ in the game's data folder (beside the settings when the runtime has no game folder name).</summary>
     public string ScreenshotFolder { get; set; }
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when no window can open.</summary>
+    /// <summary>
+    /// Opens the window, or takes over the one <see cref="CreateWindow"/> made; throws
+    /// <see cref="WindowUnavailableException"/> when no window can open.
+    /// </summary>
     public void Open()
     {
         if (IsOpen) return;
-        if (!DisplayProbe.HasDisplay(out var reason)) throw new WindowUnavailableException(reason);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibFileGuard.Install();
-        ConfigFlags flags = 0;
-        if (Options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
-        if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
-            throw new WindowUnavailableException("the window or its OpenGL context could not be created");
+        if (!Raylib.IsWindowReady()) CreateWindow(Options);
         IsOpen = true;
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -89,6 +81,28 @@ public sealed class DesktopHost : IDisposable
         FontBook.Current = _fonts = new FontBook(_runtime.ContentRoot, _runtime.Log);
         if (Options.Input) DesktopInput.Install(_runtime);
         if (Options.Audio) _runtime.Audio.Device = RaylibAudioDevice.Open(_runtime.Log);
+    }
+
+    /// <summary>
+    /// Creates the window and its OpenGL context on the calling thread, which then draws every
+    /// frame, and touches no runtime: the launcher makes the window this way while the content
+    /// builds on another thread, then the host it opens with the same options takes the window
+    /// over. Throws <see cref="WindowUnavailableException"/> when no window can open.
+    /// </summary>
+    public static void CreateWindow(WindowOptions options)
+    {
+        if (!DisplayProbe.HasDisplay(out var reason)) throw new WindowUnavailableException(reason);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileGuard.Install();
+        ConfigFlags flags = 0;
+        if (options.Msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
+            throw new WindowUnavailableException("the window or its OpenGL context could not be created");
     }
 
     /// <summary>A window larger than its monitor shrinks to it (the size stays stored for a larger screen).</summary>
@@ -116,7 +130,7 @@ public sealed class DesktopHost : IDisposable
         if (!IsOpen || Raylib.WindowShouldClose() || _runtime.QuitRequested) return false;
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (FrameTimes is not null && _lastFrameStart != 0)
-            FrameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalMilliseconds);
+            FrameTimes.Add(FrameTiming.Now(System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalMilliseconds));
         _lastFrameStart = now;
         var dt = _firstFrame ? 1f / 60f : Raylib.GetFrameTime();
         _firstFrame = false;

@@ -190,6 +190,22 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// The physics step's write of a body's world pose: one change of version, and a root object
+    /// takes the already normalised rotation as it is.
+    /// </summary>
+    internal void SetPhysicsPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is not null)
+        {
+            SetPositionAndRotation(position, rotation);
+            return;
+        }
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     /// <summary>Turns so that forward points at the target; up leans towards <paramref name="worldUp"/> (default +Y).</summary>
     public void LookAt(Vector3 worldTarget, Vector3? worldUp = null)
     {

@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
     // on Jitter2's workers; it is only written between steps.
     private readonly uint[] _layerCollides = NewLayerMatrix();
 
+    // True while every pair of layers collides, which spares the filter both objects' layers.
+    private bool _allLayersCollide = true;
+
     private static uint[] NewLayerMatrix()
     {
         var m = new uint[32];
@@ -27,6 +30,7 @@ public sealed partial class PhysicsWorld
         if ((uint)layerA >= 32 || (uint)layerB >= 32) throw new ArgumentOutOfRangeException(nameof(layerA), "layers are 0..31");
         SetLayerBit(layerA, layerB, !ignore);
         SetLayerBit(layerB, layerA, !ignore);
+        _allLayersCollide = Array.TrueForAll(_layerCollides, m => m == uint.MaxValue);
     }
 
     /// <summary>True when contacts between the two layers are switched off.</summary>
@@ -75,7 +79,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether a pair of colliders may touch: layer matrix and ignore lists.</summary>
     private bool PairCollides(Collider a, Collider b)
     {
-        if ((_layerCollides[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) == 0) return false;
+        if (!_allLayersCollide && (_layerCollides[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) == 0) return false;
         return a.Ignored is null || !a.Ignored.Contains(b);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Platform.Physics;
@@ -97,6 +99,7 @@ public sealed partial class PhysicsWorld
     /// too); pass <see cref="QueryTriggers.Ignore"/> to leave them out. An object with three
     /// colliders in reach appears three times. The list is not cleared.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // inlined with the shape test into a caller's loop, its large frame was cleared on every pass
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0,
         QueryTriggers triggers = QueryTriggers.Collide)
     {
@@ -108,19 +111,45 @@ public sealed partial class PhysicsWorld
         _overlapCandidates.Clear();
         _world.DynamicTree.Query(_overlapCandidates, box);
         var added = 0;
-        var identity = JQuaternion.Identity;
         for (var i = 0; i < _overlapCandidates.Count; i++)
         {
             if (_overlapCandidates[i] is not RigidBodyShape shape || OwnerOf(shape) is not { } col) continue;
             if (!Accepts(col, layerMask, triggers) || shape.RigidBody is not { } body) continue;
-            var bo = body.Orientation;
-            var bp = body.Position;
-            if (!NarrowPhase.Overlap(_querySphere, shape, identity, bo, c, bp)) continue;
+            if (!SphereReaches(shape, body, c, radius)) continue;
             results.Add(col);
             added++;
         }
         _overlapCandidates.Clear();
         return added;
+    }
+
+    /// <summary>
+    /// Whether a query sphere touches a shape: boxes and spheres centred on their body (most
+    /// crates, walls and floors) are answered exactly in closed form, everything else by Jitter2's
+    /// general test.
+    /// </summary>
+    private bool SphereReaches(RigidBodyShape shape, RigidBody body, JVector centre, float radius)
+    {
+        ref var d = ref body.Data;
+        if (shape is ColliderBoxShape box)
+        {
+            var local = JVector.ConjugatedTransform(centre - d.Position, d.Orientation);
+            var half = box.Size * 0.5f;
+            var outside = new JVector(
+                MathF.Max(MathF.Abs(local.X) - half.X, 0f),
+                MathF.Max(MathF.Abs(local.Y) - half.Y, 0f),
+                MathF.Max(MathF.Abs(local.Z) - half.Z, 0f));
+            return outside.LengthSquared() <= radius * radius;
+        }
+        if (shape is ColliderSphereShape sphere)
+        {
+            var reach = radius + sphere.Radius;
+            return (centre - d.Position).LengthSquared() <= reach * reach;
+        }
+        var identity = JQuaternion.Identity;
+        var bo = d.Orientation;
+        var bp = d.Position;
+        return NarrowPhase.Overlap(_querySphere, shape, identity, bo, centre, bp);
     }
 
     /// <summary>

@@ -81,8 +81,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     protected internal override void OnPhysicsStep(float fixedDeltaTime)
     {
         if (fixedDeltaTime <= 0f) return;
-        SyncTransforms();
-        PrepareBodies(fixedDeltaTime);
+        SyncAndPrepareBodies(fixedDeltaTime);
         _world.Step(fixedDeltaTime, MultiThreaded);
         StepCount++;
         WriteBackBodies();
@@ -124,6 +123,12 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     /// </summary>
     public void SyncTransforms()
     {
+        SyncColliders();
+        for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i]);
+    }
+
+    private void SyncColliders()
+    {
         _syncedFrame = FrameNow;
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -132,15 +137,15 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
             if (c.Transform.LossyScale != c.SyncedScale) { RebuildCollider(c); continue; }
             PlaceOwnBody(c);
         }
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            if (rb.Transform.Version == rb.WrittenVersion) continue;
-            var t = rb.Transform;
-            rb.Body!.Position = t.Position.ToJ();
-            rb.Body.Orientation = t.Rotation.ToJ();
-            rb.WrittenVersion = t.Version;
-        }
+    }
+
+    private static void SyncBody(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (t.Version == rb.WrittenVersion) return;
+        rb.Body!.Position = t.Position.ToJ();
+        rb.Body.Orientation = t.Rotation.ToJ();
+        rb.WrittenVersion = t.Version;
     }
 
     private int FrameNow => Scene?.Runtime.Time.FrameCount ?? 0;
@@ -150,11 +155,14 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         if (_syncedFrame != FrameNow) SyncTransforms();
     }
 
-    private void PrepareBodies(float dt)
+    /// <summary>The step's one pass over the bodies before Jitter2 runs: moved transforms in, pending velocities and drag.</summary>
+    private void SyncAndPrepareBodies(float dt)
     {
+        SyncColliders();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
+            SyncBody(rb);
             var b = rb.Body!;
             rb.ApplyPendingVelocity();
             if (rb.IsKinematic) continue;
@@ -171,13 +179,15 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 
     private void WriteBackBodies()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        // Only awake bodies move; Jitter2 keeps them at the front of its list, so sleeping crates cost nothing here.
+        var awake = _world.RigidBodies.Active;
+        for (var i = 0; i < awake.Length; i++)
         {
-            var rb = _bodies[i];
-            var b = rb.Body!;
-            if (rb.IsKinematic || !b.IsActive) continue;
-            rb.Transform.SetPositionAndRotation(b.Position.ToV(), b.Orientation.ToQ());
-            rb.WrittenVersion = rb.Transform.Version;
+            if (awake[i].Tag is not Rigidbody { IsKinematic: false } rb) continue;
+            ref var d = ref awake[i].Data;
+            var t = rb.Transform;
+            t.SetPhysicsPose(d.Position.ToV(), d.Orientation.ToQ());
+            rb.WrittenVersion = t.Version;
         }
     }
 

@@ -175,7 +175,8 @@ public sealed class Rigidbody : Component
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush || radius <= 0f) return;
-        var p = Position;
+        // The body's own pose while its transform has not moved since the world last saw it: no matrix to rebuild.
+        var p = Transform.Version == WrittenVersion ? Body!.Position.ToV() : Position;
         var distance = Vector3.Distance(p, center);
         if (distance >= radius) return;
         var from = center - new Vector3(0f, upwardsModifier, 0f);

@@ -155,6 +155,50 @@ public class QueryTests
         Assert.Equal(3, f.Physics.OverlapSphere(Vector3.Zero, 3f, results, ~0, QueryTriggers.Ignore));
     }
 
+    // A 2 m cube turned 45 degrees about Y puts its vertical edges at x = +-1.414, where an unturned
+    // one has its faces at x = +-1; the top of that edge is at (1.414, 1, 0).
+    [Theory]
+    [InlineData(2f, 0f, 0.6f, false, true)]
+    [InlineData(2f, 0f, 0.55f, false, false)]
+    [InlineData(2f, 2f, 1.2f, false, true)]
+    [InlineData(2f, 2f, 1.1f, false, false)]
+    [InlineData(2f, 0f, 0.6f, true, true)]
+    [InlineData(2f, 0f, 0.55f, true, false)]
+    public void OverlapSphere_TurnedCube_ReachesItsEdgeAndNoFurther(float x, float y, float radius, bool onBody, bool expected)
+    {
+        using var f = new PhysicsFixture();
+        var cube = f.Box("cube", Vector3.Zero, new Vector3(2, 2, 2));
+        cube.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        if (onBody) cube.SceneObject.AddComponent<Rigidbody>().UseGravity = false;
+        var results = new List<Platform.Physics.Collider>();
+
+        Assert.Equal(expected ? 1 : 0, f.Physics.OverlapSphere(new Vector3(x, y, 0), radius, results));
+    }
+
+    [Theory]
+    [InlineData(-0.05f, true)]
+    [InlineData(0.05f, false)]
+    public void OverlapSphere_ScaledSphereAndOffsetCapsule_ReachTheirWorldSurface(float gap, bool expected)
+    {
+        using var f = new PhysicsFixture();
+        var ball = f.Sphere("ball", new Vector3(0, 0, 10), 0.5f);
+        ball.Transform.LocalScale = new Vector3(2, 2, 2);
+        var capsule = f.Scene.CreateObject("capsule");
+        capsule.Transform.Position = new Vector3(0, 0, -10);
+        var c = capsule.AddComponent<CapsuleCollider>();
+        c.Radius = 0.5f;
+        c.Height = 2f;
+        c.Center = new Vector3(0, 0, 1);
+        var results = new List<Platform.Physics.Collider>();
+
+        // A 0.5 m query sphere, gap metres off the ball's 1 m surface and off the capsule's side
+        // (its axis runs through x = 0, z = -9).
+        var hits = f.Physics.OverlapSphere(new Vector3(0, 0, 10 - 1.5f - gap), 0.5f, results)
+            + f.Physics.OverlapSphere(new Vector3(1f + gap, 0, -9), 0.5f, results);
+
+        Assert.Equal(expected ? 2 : 0, hits);
+    }
+
     [Fact]
     public void ParticleRay_ReportsTheSolidObjectOnTheParticlesPath()
     {
