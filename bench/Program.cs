@@ -4,7 +4,7 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>"fuzz" and "soak" are long runs of their own, "figures" runs every goal side by side in one process, "fps" every level at every quality; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"fuzz" and "soak" are long runs of their own, "figures" runs every goal side by side in one process, "fps" every level at every quality, "profile" a level's frame pass by pass; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         switch (args.FirstOrDefault())
@@ -13,6 +13,7 @@ public static class Program
             case "soak": return Robustness.Soak.Run(args[1..]);
             case "figures": return Figures.FiguresCommand.Run(args[1..]);
             case "fps": return Rendering.LevelFrameRates.Run(args[1..]);
+            case "profile": return Rendering.FrameProfile.Run(args[1..]);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

@@ -3,14 +3,15 @@ using Bench.Audio;
 using Bench.Navigation;
 using Bench.Physics;
 using Bench.Rendering;
+using Platform.Rendering;
 
 namespace Bench.Figures;
 
 /// <summary>
-/// `dotnet run -c Release --project bench -- figures [--quick] [--only SECTION] [--game PATH]`:
+/// `dotnet run -c Release --project bench -- figures [--quick] [--only SECTION] [--game PATH] [--shots DIR]`:
 /// every goal of the runtime measured side by side in this one process and printed as one table,
 /// the goal and whether it is met beside each figure. Sections: physics, navigation, audio,
-/// rendering, levels, startup.
+/// rendering, levels, startup. `--shots` saves our level frames and the bare loop's side by side.
 /// </summary>
 internal static class FiguresCommand
 {
@@ -27,7 +28,7 @@ internal static class FiguresCommand
         if (Runs("physics")) Physics(rounds, rows);
         if (Runs("navigation")) Navigation(rounds, rows);
         if (Runs("audio")) Audio(rounds, rows);
-        if (Runs("rendering")) Rendering(rounds, rows);
+        if (Runs("rendering")) Rendering(rounds, rows, Option(args, "--shots"));
         if (Runs("levels")) Levels(rows);
         if (Runs("startup"))
         {
@@ -95,9 +96,8 @@ internal static class FiguresCommand
         rows.Add((mix.Name, $"{mix.Ratio.Format("x")}; {1e6 / mix.OursMicroseconds.Median:0}x real time, {mix.OursBytesPerOp:0} B/s", "0 B", mix.OursBytesPerOp == 0));
     }
 
-    private static void Rendering(int rounds, List<(string, string, string, bool?)> rows)
+    private static void Rendering(int rounds, List<(string, string, string, bool?)> rows, string? shots)
     {
-
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             rows.Add(("frame of 2,000 lit boxes vs bare Raylib-cs", "no DISPLAY", "<= 1.10x", null));
         else
@@ -109,13 +109,15 @@ internal static class FiguresCommand
             boxes.Cleanup();
             rows.Add((frame.Name, $"{frame.Ratio.Format("x")}; ours {frame.OursMicroseconds.Format("us", 0)}, bare {frame.ReferenceMicroseconds.Format("us", 0)}, {frame.OursBytesPerOp:0} B/frame", "<= 1.10x", frame.Ratio.Median <= 1.10));
             foreach (var level in new[] { "Level1.1", "Level1.8" })
-            {
-                Console.WriteLine($"rendering: {level} against a bare Raylib-cs loop ...");
-                using var bench = new LevelFrameBench(level);
-                var r = SideBySide.Run($"{level} frame vs bare Raylib-cs, same meshes and shader ({bench.Meshes} meshes; ours also draws weapon, particles, sky, HUD)",
-                    bench.OurFrame, bench.BareFrame, 1, rounds, 0.25);
-                rows.Add((r.Name, $"{r.Ratio.Format("x")}; ours {r.OursMicroseconds.Format("us", 0)}, bare {r.ReferenceMicroseconds.Format("us", 0)}, {r.OursBytesPerOp:0} B/frame", "<= 1.10x", r.Ratio.Median <= 1.10));
-            }
+                foreach (var quality in new[] { 0, RenderQuality.Levels.Count - 1 })
+                {
+                    using var bench = new LevelFrameBench(level, quality);
+                    Console.WriteLine($"rendering: {level} at {bench.QualityName} against a bare Raylib-cs loop ...");
+                    if (shots is not null) bench.SavePictures(shots, $"{level}-{bench.QualityName}");
+                    var r = SideBySide.Run($"{level} frame at {bench.QualityName} vs bare Raylib-cs, same meshes, shader and passes",
+                        bench.OurFrame, bench.BareFrame, 1, rounds, 0.25);
+                    rows.Add((r.Name, $"{r.Ratio.Format("x")}; ours {r.OursMicroseconds.Format("us", 0)} in {bench.OurDraws} draws, bare {r.ReferenceMicroseconds.Format("us", 0)} in {bench.Draws}, {r.OursBytesPerOp:0} B/frame", "<= 1.10x", r.Ratio.Median <= 1.10));
+                }
         }
 
     }

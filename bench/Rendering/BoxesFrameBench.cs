@@ -14,8 +14,9 @@ namespace Bench.Rendering;
 
 /// <summary>
 /// A frame of 2,000 lit boxes, all in view, in a 1280 x 720 window: our whole frame (runtime update,
-/// culling, sorting, drawing, swap) against a bare Raylib-cs loop drawing the same boxes with the
-/// same shader, light and fog, one DrawMesh each, into the same window. Needs a display (under
+/// culling, merging, drawing, swap: the boxes never move, so they draw as merged level geometry)
+/// against a bare Raylib-cs loop drawing the same boxes with the same shader, light and fog, one
+/// DrawMesh each, into the same window. Needs a display (under
 /// Xvfb: DISPLAY=:N); each case runs in its own process. Draw calls and the renderer's thread count
 /// are printed at setup.
 /// </summary>
@@ -132,6 +133,40 @@ public class BoxesFrameBench
         Raylib.BeginDrawing();
         _host!.Renderer.Draw(_runtime!.Scenes.Active, Width, Height);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Bytes a frame by part (the runtime's update, the 3D drawing, the overlays and swap), to find what allocates.</summary>
+    internal (double Update, double Draw, double Overlays) BytesByPart(int frames)
+    {
+        long update = 0, draw = 0, overlays = 0;
+        var passes = new Dictionary<string, long> { ["begin"] = 0, ["shadows"] = 0, ["meshes"] = 0, ["sky"] = 0, ["see-through"] = 0, ["particles"] = 0, ["sprites"] = 0 };
+        long last = 0;
+        _host!.Renderer.AfterPass = name =>
+        {
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            passes[name] += now - last;
+            last = GC.GetAllocatedBytesForCurrentThread();
+        };
+        for (var i = 0; i < frames; i++)
+        {
+            var a = GC.GetAllocatedBytesForCurrentThread();
+            _runtime!.Update(1f / 60f);
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginDrawing();
+            last = GC.GetAllocatedBytesForCurrentThread();
+            _host!.Renderer.Draw(_runtime.Scenes.Active, Width, Height);
+            var c = GC.GetAllocatedBytesForCurrentThread();
+            _host.DrawOverlays();
+            Raylib.EndDrawing();
+            _runtime.EndFrame();
+            var d = GC.GetAllocatedBytesForCurrentThread();
+            update += b - a;
+            draw += c - b;
+            overlays += d - c;
+        }
+        _host.Renderer.AfterPass = null;
+        Console.WriteLine(string.Join(", ", passes.Select(p => $"{p.Key} {p.Value / (double)frames}")));
+        return (update / (double)frames, draw / (double)frames, overlays / (double)frames);
     }
 
     private static WindowOptions Window() => new() { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "ours", Audio = false, Input = false };

@@ -236,7 +236,7 @@ public sealed class DesktopHost : IDisposable
     /// The 2D passes over the 3D view: the enemies' overhead bars, the retained UI of the active
     /// scene, then the immediate-mode GUI (OnGUI). Drawn before the frame's screenshot, so pictures show them.
     /// </summary>
-    private void DrawOverlays()
+    internal void DrawOverlays()
     {
         var scene = _runtime.Scenes.Active;
         if (scene is not null)

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// The few GL calls rlgl lacks: clearing only the depth buffer (the weapon camera) and turning a
-/// depth texture into a comparing shadow sampler. Looked up in the system GL library; when a call
+/// The few GL calls rlgl lacks: clearing only the depth buffer (the weapon camera), turning a
+/// depth texture into a comparing shadow sampler, and waiting for the GL (profiling). Looked up in the system GL library; when a call
 /// cannot be found its caller does without (the weapon layer draws without the clear, the sun
 /// casts no shadows).
 /// </summary>
@@ -19,6 +19,7 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<uint, void> _glClear;
     private static delegate* unmanaged<int, uint, void> _glBindTexture;
     private static delegate* unmanaged<int, int, int, void> _glTexParameteri;
+    private static delegate* unmanaged<void> _glFinish;
     private static bool _looked;
 
     public static bool ClearDepth()
@@ -28,6 +29,14 @@ internal static unsafe class GlNative
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         _glClear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>Waits until the GL has drawn everything submitted so far (profiling: a software rasteriser draws late otherwise).</summary>
+    public static void Finish()
+    {
+        if (!_looked) Lookup();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (_glFinish != null) _glFinish();
     }
 
     /// <summary>Makes sampling <paramref name="texture"/> through a shadow sampler compare against its depth (less or equal passes).</summary>
@@ -55,6 +64,7 @@ internal static unsafe class GlNative
             _glClear = (delegate* unmanaged<uint, void>)clear;
             if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind)) _glBindTexture = (delegate* unmanaged<int, uint, void>)bind;
             if (NativeLibrary.TryGetExport(lib, "glTexParameteri", out var parameter)) _glTexParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
+            if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) _glFinish = (delegate* unmanaged<void>)finish;
             return;
         }
     }

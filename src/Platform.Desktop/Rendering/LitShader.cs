@@ -8,12 +8,19 @@ namespace Platform.Desktop.Rendering;
 /// shadow map), ambient light and a few point and spot lights, plus emission and distance fog.
 /// Each variant is compiled for a fixed number of point lights and shadow taps, so a frame pays
 /// only for the lights its scene has and the shadow filter its quality asks for; the vertex stage
-/// does the world mapping and the shadow-map projection. When a variant fails to compile the
+/// does the world mapping and the shadow-map projection. An instanced variant takes each copy's
+/// model matrix from the "instanceTransform" attribute (raylib's DrawMeshInstanced). When a variant fails to compile the
 /// renderer falls back to raylib's default shader (unlit, no fog) and says so once in the log.
 /// </summary>
 internal sealed class LitShader
 {
     public const int MaxPoints = 4;
+
+    /// <summary>
+    /// The first of the four attribute slots the copies' matrices arrive in: past every slot raylib
+    /// gives a mesh's own arrays (0-7), so an instanced draw never rebinds a mesh's normals or colours.
+    /// </summary>
+    public const int InstanceLocation = 8;
 
     private const string VertexSource = """
         in vec3 vertexPosition;
@@ -21,8 +28,12 @@ internal sealed class LitShader
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #if INSTANCED
+        layout(location = INSTANCE_LOCATION) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec2 uvOffset;
         uniform float worldTiling;
         uniform vec3 viewPosition;
@@ -38,8 +49,16 @@ internal sealed class LitShader
         #endif
         void main()
         {
+        #if INSTANCED
+            // The cofactor matrix turns normals as the inverse transpose does, without an inverse per
+            // vertex; its sign follows the determinant, and the mirror into raylib's space is negative.
+            vec3 c0 = instanceTransform[0].xyz, c1 = instanceTransform[1].xyz, c2 = instanceTransform[2].xyz;
+            vec3 n = normalize(mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal) * sign(dot(c0, cross(c1, c2)));
+            vec3 world = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+        #else
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
             vec2 uv = vertexTexCoord;
             // World-mapped surfaces (level boxes of any size) tile by metres along their face.
             if (worldTiling > 0.0)
@@ -57,7 +76,11 @@ internal sealed class LitShader
             vec4 s = lightViewProjection * vec4(world + n * shadowNormalOffset, 1.0);
             fragShadow = s.xyz * 0.5 + 0.5;
         #endif
+        #if INSTANCED
+            gl_Position = mvp * vec4(world, 1.0);
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -148,11 +171,12 @@ internal sealed class LitShader
     private Vector2 _uvValue;
     private float _tilingValue;
 
-    private LitShader(Shader shader, int points, int shadowTaps)
+    private LitShader(Shader shader, int points, int shadowTaps, bool instanced)
     {
         Shader = shader;
         Points = points;
         ShadowTaps = shadowTaps;
+        Instanced = instanced;
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -180,20 +204,35 @@ internal sealed class LitShader
     /// <summary>Shadow-map taps per pixel: 0 (no shadows), 1, 4 or 9.</summary>
     public int ShadowTaps { get; }
 
+    /// <summary>True for the variant drawn with DrawMeshInstanced (model matrices per copy).</summary>
+    public bool Instanced { get; }
+
     /// <summary>Where raylib binds the shadow map: the material map slot whose sampler is "shadowMap".</summary>
     public int ShadowMapLocation => _shadowMap;
 
     /// <summary>Compiles one variant; null (after one log line) when the GL driver refuses it.</summary>
-    public static LitShader? TryLoad(Platform.Core.Log log, int points, int shadowTaps)
+    public static unsafe LitShader? TryLoad(Platform.Core.Log log, int points, int shadowTaps, bool instanced = false)
     {
-        var defines = $"#version 330\n#define POINTS {points}\n#define SHADOW_TAPS {shadowTaps}\n";
+        var defines = $"#version 330\n#define POINTS {points}\n#define SHADOW_TAPS {shadowTaps}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define INSTANCE_LOCATION {InstanceLocation}\n";
         var shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             log.WarnOnce("RENDER-SHADER", "RENDER: the lit shader did not compile; drawing with raylib's default shader (no lighting, no fog).");
             return null;
         }
-        return new LitShader(shader, points, shadowTaps);
+        if (instanced)
+        {
+            // raylib feeds the copies' matrices to the attribute at the model matrix's location.
+            var location = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            if (location != InstanceLocation)
+            {
+                Raylib.UnloadShader(shader);
+                log.WarnOnce("RENDER-INSTANCED", "RENDER: the instanced lit shader has no instance matrices; repeated meshes draw one by one.");
+                return null;
+            }
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = location;
+        }
+        return new LitShader(shader, points, shadowTaps, instanced);
     }
 
     /// <summary>The frame's light, view and fog; <paramref name="fogRange"/> is (start, end) in metres, and an empty range means no fog.</summary>

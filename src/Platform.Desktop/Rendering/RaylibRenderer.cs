@@ -30,9 +30,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<DrawItem> _casters = new();
     private readonly StaticBatches _static = new();
     private readonly List<Mesh> _released = new();
-    private readonly LitShader?[] _variants = new LitShader?[(LitShader.MaxPoints + 1) * 4];
-    private readonly bool[] _variantTried = new bool[(LitShader.MaxPoints + 1) * 4];
+    private readonly LitShader?[] _variants = new LitShader?[(LitShader.MaxPoints + 1) * 4 * 2];
+    private readonly bool[] _variantTried = new bool[(LitShader.MaxPoints + 1) * 4 * 2];
     private const float FlatCaster = 0.05f;
+    /// <summary>Copies of one mesh in one material that a single instanced draw takes over.</summary>
+    private const int MinInstances = 2;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _instanceCount;
     private ShadowPass? _shadows;
     private SkyDome? _sky;
     private bool _shadowsDrawn;
@@ -41,7 +45,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPoints];
     private readonly Vector4[] _pointSpots = new Vector4[LitShader.MaxPoints];
     private readonly List<Light> _pointLights = new();
+    private int _pointCount;
     private LitShader? _lit;
+    private LitShader? _litInstanced;
     private Raylib_cs.Material _material;
     private Texture2D _white;
     private Texture2D _softDot;
@@ -55,6 +61,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>False when the lit shader failed and raylib's default shader draws instead.</summary>
     public bool Lit => _lit is not null;
 
+    /// <summary>
+    /// Profiling only: called with a pass's name ("begin", "shadows", "meshes", "sky", "see-through",
+    /// "particles", "sprites") as each ends; null in the game.
+    /// </summary>
+    internal Action<string>? AfterPass { get; set; }
+
     /// <summary>True when the last frame drew the sun's shadow map.</summary>
     public bool ShadowsDrawn => _shadowsDrawn;
 
@@ -64,7 +76,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_loaded) return;
         _loaded = true;
         _material = Raylib.LoadMaterialDefault();
-        _lit = Variant(0, 0);
+        _lit = Variant(0, 0, false);
         if (_lit is not null)
         {
             _material.Shader = _lit.Shader;
@@ -96,15 +108,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Stats.Reset();
         var world = scene?.FindSystem<RenderWorld>();
         var env = scene?.Environment ?? new RenderEnvironment();
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
+        AfterPass?.Invoke("begin");
         _shadowsDrawn = false;
-        if (world is null || height <= 0) return;
+        if (world is null || height <= 0 || width <= 0)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
+            return;
+        }
+        DrawView(world, env, world.Quality, width, height);
+    }
+
+    /// <summary>Every pass of the 3D view into the screen's frame buffer of that size.</summary>
+    private void DrawView(RenderWorld world, RenderEnvironment env, RenderQuality quality, int width, int height)
+    {
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(env.SkyColor));
         _static.Update(world, _released);
         ReleaseMeshes();
-        var quality = world.Quality;
         _textures.SetFiltering(_runtime.Rendering.AnisotropicFiltering, quality.Mipmaps);
-        CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero);
+        CollectPointLights(world, world.MainCamera?.Transform.Position ?? Vector3.Zero, Math.Clamp(quality.PointLights, 0, LitShader.MaxPoints));
         DrawShadowMap(world, quality, width, height);
+        AfterPass?.Invoke("shadows");
         var first = true;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -136,14 +159,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _released.Clear();
     }
 
-    /// <summary>The lit shader compiled for <paramref name="points"/> lights and <paramref name="taps"/> shadow taps (0, 1, 4 or 9), made on first use.</summary>
-    private unsafe LitShader? Variant(int points, int taps)
+    /// <summary>The lit shader compiled for <paramref name="points"/> lights, <paramref name="taps"/> shadow taps (0, 1, 4 or 9) and drawing one copy or many, made on first use.</summary>
+    private unsafe LitShader? Variant(int points, int taps, bool instanced)
     {
         var tapIndex = taps switch { <= 0 => 0, 1 => 1, <= 4 => 2, _ => 3 };
-        var i = points * 4 + tapIndex;
+        var i = (points * 4 + tapIndex) * 2 + (instanced ? 1 : 0);
         if (_variantTried[i]) return _variants[i];
         _variantTried[i] = true;
-        var shader = LitShader.TryLoad(_runtime.Log, points, tapIndex switch { 0 => 0, 1 => 1, 2 => 4, _ => 9 });
+        var shader = LitShader.TryLoad(_runtime.Log, points, tapIndex switch { 0 => 0, 1 => 1, 2 => 4, _ => 9 }, instanced);
         // raylib binds material map n to the sampler at shader location "map n": the shadow map rides in the BRDF slot.
         if (shader is not null) shader.Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = shader.ShadowMapLocation;
         return _variants[i] = shader;
@@ -171,29 +194,43 @@ public sealed unsafe class RaylibRenderer : IDisposable
             // would fill the whole map.
             if (max.Y - min.Y < FlatCaster || !_shadows.Covers(min, max)) continue;
             var gpu = _meshes.Get(mesh);
-            if (gpu is not null) _casters.Add(new DrawItem(gpu.Id, gpu, null, matrix));
+            if (gpu is not null) _casters.Add(new DrawItem(0, gpu, null, matrix));
         }
+        _instanceCount = 0;
+        // Depth alone: copies of one mesh go in one draw whatever their materials.
+        if (_shadows.InstancedMaterial is not null) FoldRepeats(_casters, true);
         var depth = _shadows.Material;
         foreach (var item in _casters)
         {
-            Raylib.DrawMesh(item.Gpu.Mesh, depth, RaylibSpace.Model(item.Matrix));
+            if (item.Count > 0) DrawInstanced(item, _shadows.InstancedMaterial!.Value);
+            else Raylib.DrawMesh(item.Gpu.Mesh, depth, RaylibSpace.Model(item.Matrix));
             Stats.DrawCalls++;
             Stats.ShadowCasters++;
+            Stats.ShadowMeshes += Math.Max(1, item.Count);
+            Stats.Triangles += item.Gpu.Mesh.TriangleCount * Math.Max(1, item.Count);
         }
         _shadows.End(width, height);
         _shadowsDrawn = true;
         _shadowTaps = Math.Max(1, quality.ShadowFilter);
     }
 
-    private void CollectPointLights(RenderWorld world, Vector3 viewPosition)
+    private void CollectPointLights(RenderWorld world, Vector3 viewPosition, int slots)
     {
         // The point lights nearest the camera win the few shader slots.
         _pointLights.Clear();
         foreach (var l in world.Lights)
             if (l.Type != LightType.Directional && l.Intensity > 0f) _pointLights.Add(l);
-        if (_pointLights.Count > LitShader.MaxPoints)
-            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPosition)));
-        var n = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        // Insertion by distance: a sort with a comparer would capture the view, an allocation every frame.
+        if (_pointLights.Count > slots)
+            for (var i = 1; i < _pointLights.Count; i++)
+            {
+                var light = _pointLights[i];
+                var d = Vector3.DistanceSquared(light.Transform.Position, viewPosition);
+                var j = i - 1;
+                for (; j >= 0 && Vector3.DistanceSquared(_pointLights[j].Transform.Position, viewPosition) > d; j--) _pointLights[j + 1] = _pointLights[j];
+                _pointLights[j + 1] = light;
+            }
+        var n = _pointCount = Math.Min(_pointLights.Count, slots);
         for (var i = 0; i < n; i++)
         {
             var l = _pointLights[i];
@@ -240,12 +277,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // BeginMode3D uses raylib's fixed clip distances; ours come from the camera.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathEx.Deg2Rad, aspect, near, far));
         SetFrameUniforms(world, env, position);
+        CollectVisible(world, camera, frustum, position, forward, far);
+        var opaque = 0;
+        while (opaque < _items.Count && !Transparent(_items[opaque].Key)) opaque++;
+        // Opaque surfaces and the sky replace what is behind them: blending would only make the
+        // rasteriser read every pixel back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawMeshes(0, opaque);
+        AfterPass?.Invoke("meshes");
+        // The sky goes behind the opaque world after it, so only the pixels the world leaves open are shaded.
         if (env.SkyDome && _sky is not null && camera.ClearFlags == CameraClearFlags.Skybox)
             _sky.Draw(env, RaylibSpace.Point(position), far, RaylibSpace.Point(SunDirection(world)), SunColor(world));
-        CollectVisible(world, camera, frustum, position, forward, far);
-        DrawMeshes();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        AfterPass?.Invoke("sky");
+        DrawMeshes(opaque, _items.Count);
+        AfterPass?.Invoke("see-through");
         DrawParticles(world, camera, view);
+        AfterPass?.Invoke("particles");
         DrawSprites(world, camera, view);
+        AfterPass?.Invoke("sprites");
         if (camera.IsMain && camera.Scene is { } scene) _debug.Draw(scene);
         Raylib.EndMode3D();
     }
@@ -253,22 +305,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private unsafe void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 viewPosition)
     {
         if (_lit is null) return;
-        var points = Math.Min(_pointLights.Count, LitShader.MaxPoints);
+        var points = _pointCount;
         var taps = _shadowsDrawn ? _shadowTaps : 0;
-        var lit = Variant(points, taps) ?? Variant(0, 0)!;
+        var lit = Variant(points, taps, false) ?? Variant(0, 0, false)!;
         _lit = lit;
         _material.Shader = lit.Shader;
+        var instanced = Variant(lit.Points, lit.ShadowTaps, true);
+        _litInstanced = instanced;
+        SetFrameUniforms(lit, world, env, viewPosition, points);
+        if (instanced is not null) SetFrameUniforms(instanced, world, env, viewPosition, points);
+        ref var shadowMap = ref _material.Maps[(int)MaterialMapIndex.Brdf];
+        shadowMap.Texture = lit.ShadowTaps > 0 && _shadows is not null
+            ? new Texture2D { Id = _shadows.DepthTexture, Width = 1, Height = 1, Mipmaps = 1 }
+            : default;
+    }
+
+    private void SetFrameUniforms(LitShader lit, RenderWorld world, RenderEnvironment env, Vector3 viewPosition, int points)
+    {
         var fogScale = world.Quality.FogDistanceScale;
         var fog = env.Fog ? new Vector2(env.FogStart * fogScale, env.FogEnd * fogScale) : Vector2.Zero;
         lit.SetFrame(RaylibSpace.Point(SunDirection(world)), SunColor(world), Rgb(env.Ambient), RaylibSpace.Point(viewPosition), Rgb(env.FogColor), fog);
         lit.SetPoints(points, _pointPositions, _pointColors, _pointSpots);
-        ref var shadowMap = ref _material.Maps[(int)MaterialMapIndex.Brdf];
         if (lit.ShadowTaps > 0 && _shadows is not null)
-        {
             lit.SetShadow(_shadows.LightViewProjection, _shadows.TexelMetres * 1.5f, _shadows.TexelUnits);
-            shadowMap.Texture = new Texture2D { Id = _shadows.DepthTexture, Width = 1, Height = 1, Mipmaps = 1 };
-        }
-        else shadowMap.Texture = default;
     }
 
     private static Vector3 SunDirection(RenderWorld world) =>
@@ -312,13 +371,76 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Stats.Batches++;
             Stats.MeshesDrawn += batch.Members.Length - 1;
         }
+        _instanceCount = 0;
+        if (_litInstanced is not null) FoldRepeats(_items, false);
         _items.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+    }
+
+    /// <summary>
+    /// Folds opaque copies of one mesh (in one material unless <paramref name="anyMaterial"/>) into
+    /// one instanced item, its copies nearest first, keeping the nearest copy's sort key; leaves
+    /// <paramref name="items"/> grouped by mesh, so the caller sorts it again.
+    /// </summary>
+    private void FoldRepeats(List<DrawItem> items, bool anyMaterial)
+    {
+        if (items.Count < MinInstances) return;
+        items.Sort(anyMaterial ? ByMesh : ByMeshAndMaterial);
+        var write = 0;
+        for (var i = 0; i < items.Count;)
+        {
+            var item = items[i];
+            var end = i + 1;
+            if (!Transparent(item.Key))
+                while (end < items.Count && ReferenceEquals(items[end].Gpu, item.Gpu) && !Transparent(items[end].Key)
+                    && (anyMaterial || ReferenceEquals(items[end].Material, item.Material))) end++;
+            if (end - i >= MinInstances)
+            {
+                if (_instances.Length < _instanceCount + end - i) Array.Resize(ref _instances, Math.Max(_instances.Length * 2, _instanceCount + end - i));
+                var first = _instanceCount;
+                for (var k = i; k < end; k++) _instances[_instanceCount++] = RaylibSpace.Model(items[k].Matrix);
+                items[write++] = item with { First = first, Count = end - i };
+            }
+            else
+                for (var k = i; k < end; k++) items[write++] = items[k];
+            i = end;
+        }
+        items.RemoveRange(write, items.Count - write);
+    }
+
+    private static readonly Comparison<DrawItem> ByMesh = static (a, b) =>
+        a.Gpu.Id != b.Gpu.Id ? a.Gpu.Id.CompareTo(b.Gpu.Id) : a.Key.CompareTo(b.Key);
+
+    private static readonly Comparison<DrawItem> ByMeshAndMaterial = static (a, b) =>
+    {
+        if (a.Gpu.Id != b.Gpu.Id) return a.Gpu.Id.CompareTo(b.Gpu.Id);
+        var c = MaterialId(a.Material).CompareTo(MaterialId(b.Material));
+        return c != 0 ? c : a.Key.CompareTo(b.Key);
+    };
+
+    private static bool Transparent(long key) => (key & (1L << 62)) != 0;
+
+    // Identity hash groups draws by material without a table that would keep materials alive.
+    private static int MaterialId(Material? material) => material is null ? 0 : RuntimeHelpers.GetHashCode(material) & 0x7FFFFFFF;
+
+    /// <summary>One draw of the item's copies; the instance attributes are switched off again, so the mesh's next plain draw does not meet them.</summary>
+    private void DrawInstanced(in DrawItem item, Raylib_cs.Material material)
+    {
+        fixed (Matrix4x4* copies = &_instances[item.First])
+            Raylib.DrawMeshInstanced(item.Gpu.Mesh, material, copies, item.Count);
+        var location = material.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        Rlgl.EnableVertexArray(item.Gpu.Mesh.VaoId);
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)(location + i), 0);
+            Rlgl.DisableVertexAttribute((uint)(location + i));
+        }
+        Rlgl.DisableVertexArray();
+        Stats.InstancedDraws++;
     }
 
     private static long SortKey(Material? material, GpuMesh gpu, Vector3 min, Vector3 max, Vector3 eye, Vector3 forward, float far)
     {
-        // Identity hash groups draws by material without a table that would keep materials alive.
-        var materialId = material is null ? 0 : RuntimeHelpers.GetHashCode(material) & 0x7FFFFFFF;
+        var materialId = MaterialId(material);
         var transparent = material is not null && material.Color.A < 0.999f;
         // Opaque draws go nearest first, then by material and mesh: hidden pixels are then
         // rejected before shading, which matters most on software rasterisers (grouping by
@@ -328,38 +450,47 @@ public sealed unsafe class RaylibRenderer : IDisposable
             | ((long)(materialId & 0xFFFFF) << 20) | (uint)(gpu.Id & 0xFFFFF);
     }
 
-    private void DrawMeshes()
+    private void DrawMeshes(int from, int to)
     {
-        if (_items.Count == 0) return;
+        if (from >= to) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0); // front faces: see RaylibSpace on the mirror
         Material? current = null;
         var first = true;
+        var instancedShader = false;
         var time = _runtime.Time.Time;
-        foreach (var item in _items)
+        for (var i = from; i < to; i++)
         {
-            if (first || !ReferenceEquals(item.Material, current))
+            var item = _items[i];
+            var instanced = item.Count > 0 && _litInstanced is not null;
+            if (first || !ReferenceEquals(item.Material, current) || instanced != instancedShader)
             {
                 first = false;
                 current = item.Material;
-                ApplyMaterial(current, time);
+                instancedShader = instanced;
+                var shader = instanced ? _litInstanced : _lit;
+                if (shader is not null) _material.Shader = shader.Shader;
+                ApplyMaterial(shader, current, time);
             }
-            Raylib.DrawMesh(item.Gpu.Mesh, _material, RaylibSpace.Model(item.Matrix));
+            if (instanced) DrawInstanced(item, _material);
+            else Raylib.DrawMesh(item.Gpu.Mesh, _material, RaylibSpace.Model(item.Matrix));
             Stats.DrawCalls++;
-            Stats.MeshesDrawn++;
+            Stats.MeshesDrawn += Math.Max(1, item.Count);
+            Stats.Triangles += item.Gpu.Mesh.TriangleCount * Math.Max(1, item.Count);
         }
+        if (_lit is not null) _material.Shader = _lit.Shader;
         Rlgl.SetCullFace(1);
     }
 
-    private void ApplyMaterial(Material? m, float time)
+    private void ApplyMaterial(LitShader? lit, Material? m, float time)
     {
         var color = m?.Color ?? Color.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(m?.Texture);
-        if (_lit is null) return;
+        if (lit is null) return;
         var panning = m?.GetFloat("_panning") ?? 0f;
         var offset = new Vector2(panning * time % 1f, 0f);
-        _lit.SetMaterial(m is null ? Vector3.Zero : Rgb(m.Emission), m?.Unlit ?? false, offset, m?.WorldTiling ?? 0f);
+        lit.SetMaterial(m is null ? Vector3.Zero : Rgb(m.Emission), m?.Unlit ?? false, offset, m?.WorldTiling ?? 0f);
     }
 
     private Texture2D TextureOf(string? name) =>
@@ -414,5 +545,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private readonly record struct DrawItem(long Key, GpuMesh Gpu, Material? Material, Matrix4x4 Matrix);
+    /// <summary>One draw: a renderer or merged batch, or (<see cref="Count"/> above 0) that many copies from the instance table at <see cref="First"/>.</summary>
+    private readonly record struct DrawItem(long Key, GpuMesh Gpu, Material? Material, Matrix4x4 Matrix, int First = 0, int Count = 0);
 }

@@ -9,12 +9,18 @@ public sealed class RenderStats
     public int MeshesDrawn;
     /// <summary>Merged draws of level geometry (each counted once in <see cref="DrawCalls"/>).</summary>
     public int Batches;
+    /// <summary>Draws of many copies of one mesh at once (each counted once in <see cref="DrawCalls"/>).</summary>
+    public int InstancedDraws;
     public int MeshesCulled;
+    /// <summary>Triangles handed to the GPU, every pass and camera together.</summary>
+    public int Triangles;
     public int Particles;
     public int Sprites;
     public int Cameras;
-    /// <summary>Meshes drawn into the sun's shadow map.</summary>
+    /// <summary>Draws into the sun's shadow map (each counted in <see cref="DrawCalls"/>; copies of one mesh share one).</summary>
     public int ShadowCasters;
+    /// <summary>Meshes drawn into the sun's shadow map, alone or as copies in an instanced draw.</summary>
+    public int ShadowMeshes;
 
-    internal void Reset() => DrawCalls = MeshesDrawn = Batches = MeshesCulled = Particles = Sprites = Cameras = ShadowCasters = 0;
+    internal void Reset() => DrawCalls = MeshesDrawn = Batches = InstancedDraws = MeshesCulled = Triangles = Particles = Sprites = Cameras = ShadowCasters = ShadowMeshes = 0;
 }

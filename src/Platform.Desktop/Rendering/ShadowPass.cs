@@ -20,6 +20,13 @@ internal sealed class ShadowPass : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    private const string InstancedDepthVertex = """
+        in vec3 vertexPosition;
+        layout(location = INSTANCE_LOCATION) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
     private const string DepthFragment = """
         #version 330
         out vec4 finalColor;
@@ -33,7 +40,10 @@ internal sealed class ShadowPass : IDisposable
     private bool _failed;
     private Shader _shader;
     private Raylib_cs.Material _material;
+    private Shader _instancedShader;
+    private Raylib_cs.Material _instancedMaterial;
     private bool _shaderLoaded;
+    private bool _instanced;
     private Vector3 _center, _right, _up, _direction;
     private float _half;
     private Matrix4x4 _savedProjection, _savedView;
@@ -54,6 +64,9 @@ internal sealed class ShadowPass : IDisposable
 
     /// <summary>The material that draws casters into the map.</summary>
     public Raylib_cs.Material Material => _material;
+
+    /// <summary>The material that draws many copies of one caster with DrawMeshInstanced; null when its shader failed.</summary>
+    public Raylib_cs.Material? InstancedMaterial => _instanced ? _instancedMaterial : null;
 
     /// <summary>
     /// Sets up the map for this frame: the sun shines along <paramref name="sunDirection"/> (ours)
@@ -121,10 +134,11 @@ internal sealed class ShadowPass : IDisposable
     {
         Release();
         if (_shaderLoaded) Raylib.UnloadShader(_shader);
-        _shaderLoaded = false;
+        if (_instanced) Raylib.UnloadShader(_instancedShader);
+        _shaderLoaded = _instanced = false;
     }
 
-    private bool Prepare(int resolution)
+    private unsafe bool Prepare(int resolution)
     {
         if (!_shaderLoaded)
         {
@@ -132,6 +146,17 @@ internal sealed class ShadowPass : IDisposable
             _shaderLoaded = true;
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
+            _instancedShader = Raylib.LoadShaderFromMemory($"#version 330\n#define INSTANCE_LOCATION {LitShader.InstanceLocation}\n" + InstancedDepthVertex, DepthFragment);
+            var location = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+            // The matrices sit past the mesh's own attribute slots (see LitShader.InstanceLocation).
+            _instanced = Raylib.IsShaderValid(_instancedShader) && _instancedShader.Id != Rlgl.GetShaderIdDefault() && location == LitShader.InstanceLocation;
+            if (!_instanced && _instancedShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_instancedShader);
+            if (_instanced)
+            {
+                _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = location;
+                _instancedMaterial = Raylib.LoadMaterialDefault();
+                _instancedMaterial.Shader = _instancedShader;
+            }
         }
         if (resolution == _resolution && _framebuffer != 0) return true;
         Release();

@@ -8,7 +8,8 @@ namespace Platform.Desktop.Rendering;
 /// <summary>
 /// The sky behind everything: a sphere around the camera shaded from the horizon colour (which the
 /// fog shares) up to the top colour, with the sun's disc and glow where the sun light comes from.
-/// Drawn first, without depth, so the world covers it.
+/// Drawn after the opaque world at the far end of the depth range, tested but not written, so
+/// only the pixels the world leaves open pay for its shading.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -20,7 +21,9 @@ internal sealed class SkyDome : IDisposable
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far side of the depth range: behind every surface within the camera's far plane.
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.999999, p.w);
         }
         """;
 
@@ -39,7 +42,10 @@ internal sealed class SkyDome : IDisposable
             float up = clamp(d.y, 0.0, 1.0);
             vec3 c = mix(horizonColor, topColor, sqrt(up));
             float s = max(dot(d, -sunDirection), 0.0);
-            c += sunColor * (0.22 * pow(s, 10.0) + 0.45 * pow(s, 120.0));
+            // Powers by squaring (s^8 * s^2 and s^128): a software rasteriser pays dearly for pow.
+            float s2 = s * s, s8 = s2 * s2; s8 *= s8;
+            float s128 = s8 * s8; s128 *= s128; s128 *= s128; s128 *= s128;
+            c += sunColor * (0.22 * s8 * s2 + 0.45 * s128);
             c = mix(c, vec3(1.0, 0.98, 0.92), smoothstep(sunCos - 0.00025, sunCos + 0.00025, s));
             finalColor = vec4(c, 1.0);
         }
@@ -72,7 +78,7 @@ internal sealed class SkyDome : IDisposable
         return null;
     }
 
-    /// <summary>Draws the dome around <paramref name="eye"/> (raylib space) inside the far plane; call inside the camera's 3D mode.</summary>
+    /// <summary>Draws the dome around <paramref name="eye"/> (raylib space) inside the far plane; call inside the camera's 3D mode, after the opaque meshes.</summary>
     public void Draw(RenderEnvironment env, Vector3 eye, float far, Vector3 sunDirection, Vector3 sunColor)
     {
         Raylib.SetShaderValue(_shader, _horizon, Rgb(env.SkyColor), ShaderUniformDataType.Vec3);
@@ -81,7 +87,7 @@ internal sealed class SkyDome : IDisposable
         Raylib.SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunCos, MathF.Cos(Math.Clamp(env.SunSize, 0.1f, 20f) * MathEx.Deg2Rad), ShaderUniformDataType.Float);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var radius = far * 0.5f;
@@ -90,7 +96,6 @@ internal sealed class SkyDome : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -80,6 +80,13 @@ internal static class RaylibDraw
             lines.Add(text);
             return;
         }
+        // The same wrapped texts come back every frame: split each once.
+        var key = (text, wrap ? width : 0f, size, font.Texture.Id);
+        if (Wrapped.TryGetValue(key, out var split))
+        {
+            lines.AddRange(split);
+            return;
+        }
         foreach (var raw in text.Split('\n'))
         {
             if (!wrap || Raylib.MeasureTextEx(font, raw, size, spacing).X <= width) { lines.Add(raw); continue; }
@@ -92,5 +99,10 @@ internal static class RaylibDraw
             }
             lines.Add(line);
         }
+        if (Wrapped.Count >= MaxWrapped) Wrapped.Clear();
+        Wrapped[key] = lines.ToArray();
     }
+
+    private const int MaxWrapped = 256;
+    private static readonly Dictionary<(string Text, float Width, float Size, uint Font), string[]> Wrapped = new();
 }

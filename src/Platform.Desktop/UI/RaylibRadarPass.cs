@@ -18,8 +18,10 @@ public sealed class RaylibRadarPass
     {
         if (scene.FindSystem<RadarSystem>() is not { } radars) return;
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        foreach (var radar in radars.Displays)
+        var displays = radars.Displays;
+        for (var d = 0; d < displays.Count; d++)
         {
+            var radar = displays[d];
             if (!radar.Enabled || !radar.SceneObject.ActiveInHierarchy || radar.GetComponent<RectTransform>() is not { } rt) continue;
             // Pause, result and advertisement screens cover the HUD, its radar included.
             if (scene.Runtime.Ui.IsCovered(radar.SceneObject)) continue;

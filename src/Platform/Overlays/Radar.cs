@@ -52,7 +52,9 @@ public sealed class Radar : Component
         var c = Centre;
         if (c is null || Scene?.FindSystem<RadarSystem>() is not { } radar) return;
         var yaw = MathEx.ToEuler(c.Rotation).Y;
-        foreach (var m in radar.Markers)
-            if (Project(m.Transform.Position, c.Position, yaw, range, clampToRim) is { } p) into.Add((p, m));
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var markers = radar.Markers;
+        for (var i = 0; i < markers.Count; i++)
+            if (Project(markers[i].Transform.Position, c.Position, yaw, range, clampToRim) is { } p) into.Add((p, markers[i]));
     }
 }
