@@ -101,9 +101,11 @@ internal sealed class Layout
     public Vector3 Building(string kind, float x, float z, float yaw = 0f)
     {
         var y = Y(x, z);
+        // A shot reads the tag of the collider it meets, so every wall carries the building's.
+        var tag = Buildings.TagOf(kind);
         var colliders = Buildings.Plan(kind).Where(b => b.Solid)
-            .Select((b, i) => Obj($"Wall{i + 1}", [C("BoxCollider", ("Size", V(b.Size.X, b.Size.Y, b.Size.Z)))], position: [b.Center.X, b.Center.Y, b.Center.Z]));
-        _world.Add(Obj(Next(Title(kind)), [], [Model("model.building." + kind), .. colliders], tag: Buildings.TagOf(kind), position: [x, y, z], rotation: [0, yaw, 0]));
+            .Select((b, i) => Obj($"Wall{i + 1}", [C("BoxCollider", ("Size", V(b.Size.X, b.Size.Y, b.Size.Z)))], tag: tag, position: [b.Center.X, b.Center.Y, b.Center.Z]));
+        _world.Add(Obj(Next(Title(kind)), [], [Model("model.building." + kind), .. colliders], tag: tag, position: [x, y, z], rotation: [0, yaw, 0]));
         return new Vector3(x, y, z);
     }
 
@@ -161,9 +163,27 @@ internal sealed class Layout
         for (var i = 0; i < count; i++)
         {
             var t = (i + 0.5f) / count;
-            Dressing(piece, x0 + d.X * t, z0 + d.Y * t, yaw);
+            var (x, z) = (x0 + d.X * t, z0 + d.Y * t);
+            if (piece != "road") { Dressing(piece, x, z, yaw); continue; }
+            // The piece leans with the ground along and across it, so its ends meet the next piece's
+            // and its edges the verge; its slab is what shots and steps on the road meet.
+            var along = Vector2.Normalize(d) * 5f;
+            var across = new Vector2(along.Y, -along.X) * (RoadWidth / 10f);
+            var rise = Y(x + along.X, z + along.Y) - Y(x - along.X, z - along.Y);
+            var tilt = Y(x + across.X, z + across.Y) - Y(x - across.X, z - across.Y);
+            var pitch = -MathF.Atan2(rise, 10f) * 180f / MathF.PI;
+            var roll = MathF.Atan2(tilt, RoadWidth) * 180f / MathF.PI;
+            var mid = (Y(x + along.X, z + along.Y) + Y(x - along.X, z - along.Y)) / 2f;
+            _world.Add(Obj(Next("Road"), [C("BoxCollider", ("Size", V(RoadWidth, RoadDepth, 10f)), ("Center", V(0, RoadTop - RoadDepth / 2f, 0)))], [Model("model.road")],
+                tag: Surfaces.TagOf("asphalt"), position: [x, mid, z], rotation: [pitch, yaw, roll]));
         }
     }
+
+    /// <summary>The road piece's width and the height of its surface above the ground it is laid on (see the "road" model).</summary>
+    public const float RoadWidth = 7f, RoadTop = 0.04f;
+
+    /// <summary>How far the road's slab reaches below its surface: enough to meet the ground under a gentle bump, not so far that it lies buried under the verge.</summary>
+    private const float RoadDepth = 0.2f;
 
     /// <summary>A tree: the trunk stops shots and feet, the crown does not.</summary>
     public void Tree(float x, float z, bool pine = true, float scale = 1f)

@@ -148,8 +148,9 @@ internal static class Levels
         {
             var objective = level.Objectives.FirstOrDefault(o => lineOf[o] == n);
             var text = objective is not null ? ObjectiveLines[objective] : n == level.Layout.SpareLine ? level.Layout.SpareText : "";
-            lines.Add(Label($"Objectiv{n}", Rect(0, 1, 20, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
-            lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 404, -150 - (n - 1) * 30, 24, 24, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
+            // The tick of a cleared objective sits just before its line, not a column away from it.
+            lines.Add(Label($"Objectiv{n}", Rect(0, 1, 44, -150 - (n - 1) * 30, 380, 28, 0, 1), text, 20, "MiddleLeft", "#F0E6C8", enabled: n == 1));
+            lines.Add(Obj($"ObjectiveImage{n}", [Rect(0, 1, 20, -156 - (n - 1) * 30, 16, 16, 0, 1), Image("#4CD964", enabled: false, raycast: false)]));
         }
         var controls = new List<JsonObject>
         {

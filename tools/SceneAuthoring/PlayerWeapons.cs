@@ -161,7 +161,7 @@ internal static class PlayerWeapons
         var saw = Hand("Chainsaw", "chainsaw", false,
             ("fireSound", "chainsaw.loop"), ("fireAnim", "chainsaw/fire"), ("idleAnim", "chainsaw/idle"), ("readyAnim", "chainsaw/ready"), ("hideAnim", "chainsaw/hide"),
             ("bladecollider", Part("Chainsaw", "BladeZone")), ("blade", Part("Chainsaw", "gun/blade")), ("speed", 1f),
-            ("normalposition", V(0.1f, -0.21f, 0.85f)), ("runposition", V(0.12f, -0.23f, 0.8f)));
+            ("normalposition", V(0.2f, -0.27f, 0.85f)), ("runposition", V(0.22f, -0.29f, 0.8f)));
         saw["children"]!.AsArray().Add(Obj("BladeZone",
             [C("BoxCollider", ("IsTrigger", true), ("Size", V(0.06f, 0.12f, 0.5f))), C("AudioSource"),
              C("triggerdamage", ("damage", 150f), ("setOn", false), ("carrier", Ref(".")), ("impactsound", "impact.1"),

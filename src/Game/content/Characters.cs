@@ -14,10 +14,10 @@ internal static class Characters
 {
     public static void Build(ModelKit kit)
     {
-        Humanoid(kit, "soldier", "Ground soldier", new HumanoidLook(Palette.Olive, Palette.DarkOlive, Palette.Skin, Palette.Black) { Headgear = "helmet", Vest = true, Cloth = "camo" }, "npc");
-        Humanoid(kit, "agent", "Agent", new HumanoidLook(Palette.Charcoal, Palette.Charcoal, Palette.Skin, Palette.Black) { Weapon = "pistol", Tie = true }, "npc");
-        Humanoid(kit, "enemysniper", "Sniper", new HumanoidLook(Palette.Khaki, Palette.Olive, Palette.DarkSkin, Palette.Black) { Headgear = "hood", HeadgearColor = Palette.Khaki, Weapon = "sniper", Cloth = "camo" }, "npcsniper");
-        Humanoid(kit, "boss", "Boss", new HumanoidLook(Palette.Navy, Palette.Charcoal, Palette.Skin, Palette.Black) { Height = 1.15f, Bulk = 1.35f, Headgear = "beret", HeadgearColor = Palette.Red, Weapon = "smg", Vest = true, VestColor = Palette.Black }, "npc");
+        Humanoid(kit, "soldier", "Ground soldier", new HumanoidLook(Palette.Olive, Palette.DarkOlive, Palette.Skin, Palette.Black) { Headgear = "helmet", Vest = true, Backpack = true, Cloth = "camo" }, "npc");
+        Humanoid(kit, "agent", "Agent", new HumanoidLook(Palette.Slate, Palette.DarkSlate, Palette.Skin, Palette.Black) { Height = 1.05f, Bulk = 0.88f, Weapon = "pistol", Tie = true, ShirtFront = true, Shades = true }, "npc");
+        Humanoid(kit, "enemysniper", "Sniper", new HumanoidLook(Palette.Khaki, Palette.Khaki, Palette.DarkSkin, Palette.Black) { Headgear = "hood", HeadgearColor = Palette.Khaki, Weapon = "sniper", Cloth = "camo", Cape = true }, "npcsniper");
+        Humanoid(kit, "boss", "Boss", new HumanoidLook(Palette.Charcoal, Palette.Black, Palette.Skin, Palette.Black) { Height = 1.15f, Bulk = 1.35f, Headgear = "beret", HeadgearColor = Palette.Red, Weapon = "smg", Coat = true }, "npc");
         Humanoid(kit, "sniperboss", "Sniper boss", new HumanoidLook(Palette.DarkOlive, Palette.Black, Palette.Skin, Palette.Black) { Height = 1.1f, Bulk = 1.2f, Headgear = "beret", HeadgearColor = Palette.Black, Weapon = "sniper", Vest = true }, "npcsniper");
         Humanoid(kit, "mafiaagent", "Mafia agent", new HumanoidLook(Palette.White, Palette.Black, Palette.Skin, Palette.Black) { Headgear = "cap", HeadgearColor = Palette.Black, Weapon = "sniper", Tie = true, Vest = true, VestColor = Palette.Black }, "npcsniper");
         Humanoid(kit, "hostage", "Hostage", new HumanoidLook(Palette.Blue, Palette.Khaki, Palette.Skin, Palette.Wood) { Weapon = "none" }, "npc");
@@ -32,13 +32,25 @@ internal static class Characters
         var cloth = look.Cloth switch { "camo" => kit.CamoCloth, "cloth" => kit.Cloth, _ => kit.Painted };
         var root = kit.Begin(name);
         var rig = kit.Node(root, "rig");
-        var body = kit.Part(rig, "body", P(0, 0.95f * h, 0), b => b.Box(P(0, 0, 0), P(0.34f * k, 0.18f, 0.2f * k), look.Pants), cloth);
+        var body = kit.Part(rig, "body", P(0, 0.95f * h, 0), b =>
+        {
+            b.Box(P(0, 0, 0), P(0.34f * k, 0.18f, 0.2f * k), look.Pants);
+            if (look.Coat) b.Box(P(0, -0.2f * h, 0), P(0.46f * k, 0.48f * h, 0.28f * k), look.Shirt);
+        }, cloth);
         var torso = kit.Part(body, "torso", P(0, 0.08f, 0), b =>
         {
             b.Box(P(0, 0.3f * h, 0), P(0.42f * k, 0.55f * h, 0.24f * k), look.Shirt);
             b.Box(P(0, 0.02f, 0), P(0.36f * k, 0.06f, 0.22f * k), Palette.Black);
             if (look.Vest) b.Box(P(0, 0.32f * h, 0), P(0.45f * k, 0.4f * h, 0.28f * k), look.VestColor);
-            if (look.Tie) b.Box(P(0, 0.38f * h, 0.125f * k), P(0.05f, 0.3f * h, 0.01f), Palette.Red);
+            if (look.ShirtFront) b.Box(P(0, 0.4f * h, 0.122f * k), P(0.16f * k, 0.3f * h, 0.01f), Palette.White);
+            if (look.Tie) b.Box(P(0, 0.38f * h, 0.13f * k), P(0.05f, 0.3f * h, 0.01f), Palette.Red);
+            if (look.Backpack) b.Box(P(0, 0.34f * h, -0.2f * k), P(0.32f * k, 0.38f * h, 0.16f * k), look.VestColor).Box(P(0, 0.56f * h, -0.2f * k), P(0.26f * k, 0.08f, 0.14f * k), Palette.Khaki);
+            if (look.Coat)
+            {
+                b.Box(P(0, 0.3f * h, 0), P(0.46f * k, 0.56f * h, 0.28f * k), look.Shirt);
+                foreach (var x in new[] { -0.17f * k, 0.17f * k }) b.Box(P(x, 0.58f * h, 0), P(0.14f * k, 0.03f, 0.2f * k), Palette.Brass);
+            }
+            if (look.Cape) b.Box(P(0, 0.5f * h, -0.02f), P(0.56f * k, 0.16f * h, 0.3f * k), look.HeadgearColor).Box(P(0, 0.3f * h, -0.14f * k), P(0.5f * k, 0.4f * h, 0.06f), look.HeadgearColor);
         }, cloth);
         var neck = 0.6f * h;
         kit.Part(torso, "head", P(0, neck, 0), b =>
@@ -47,12 +59,13 @@ internal static class Characters
             b.Box(P(0.05f, 0.17f, 0.11f), P(0.035f, 0.03f, 0.01f), Palette.Black);
             b.Box(P(-0.05f, 0.17f, 0.11f), P(0.035f, 0.03f, 0.01f), Palette.Black);
             if (look.Weapon == "claws") b.Box(P(0, 0.07f, 0.11f), P(0.14f, 0.03f, 0.02f), Palette.DarkRed);
+            if (look.Shades) b.Box(P(0, 0.17f, 0.115f), P(0.18f, 0.04f, 0.01f), Palette.Black);
             switch (look.Headgear)
             {
-                case "helmet": b.Sphere(P(0, 0.24f, 0), P(0.14f, 0.1f, 0.15f), look.HeadgearColor).Box(P(0, 0.2f, 0.02f), P(0.26f, 0.03f, 0.26f), look.HeadgearColor); break;
-                case "beret": b.Sphere(P(-0.03f, 0.27f, 0), P(0.13f, 0.04f, 0.12f), look.HeadgearColor, E(0, 0, 10)); break;
+                case "helmet": b.Sphere(P(0, 0.25f, 0), P(0.16f, 0.12f, 0.17f), look.HeadgearColor).Box(P(0, 0.2f, 0.01f), P(0.3f, 0.035f, 0.3f), look.HeadgearColor); break;
+                case "beret": b.Sphere(P(-0.03f, 0.28f, 0), P(0.15f, 0.055f, 0.14f), look.HeadgearColor, E(0, 0, 12)); break;
                 case "cap": b.Box(P(0, 0.27f, 0), P(0.22f, 0.05f, 0.23f), look.HeadgearColor).Box(P(0, 0.25f, 0.12f), P(0.3f, 0.015f, 0.1f), look.HeadgearColor); break;
-                case "hood": b.Box(P(0, 0.18f, -0.02f), P(0.24f, 0.3f, 0.24f), look.HeadgearColor).Box(P(0, 0.14f, 0.115f), P(0.16f, 0.18f, 0.01f), look.Skin); break;
+                case "hood": b.Sphere(P(0, 0.19f, -0.02f), P(0.135f, 0.175f, 0.14f), look.HeadgearColor).Box(P(0, 0.02f, -0.03f), P(0.26f, 0.08f, 0.26f), look.HeadgearColor).Box(P(0, 0.15f, 0.115f), P(0.14f, 0.16f, 0.01f), look.Skin); break;
             }
         });
         kit.Node(torso.Transform.Find("head")!.SceneObject, "eyes", P(0, 0.17f, 0.11f));

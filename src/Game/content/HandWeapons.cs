@@ -95,13 +95,14 @@ internal static class HandWeapons
             .Box(P(0, 0.02f, 0.0f), P(0.12f, 0.14f, 0.26f), Palette.Orange)
             .Box(P(0, 0.1f, -0.02f), P(0.03f, 0.04f, 0.18f), Palette.Black)
             .Box(P(0.07f, 0.02f, 0.0f), P(0.02f, 0.08f, 0.14f), Palette.Charcoal));
-        kit.Part(gun, "blade", P(0, 0.0f, 0.35f), b => b
+        // The bar angles up and in toward the middle of the view so the player sees its length, not its tip.
+        kit.Part(gun, "blade", P(-0.06f, 0.06f, 0.34f), b => b
             .Box(Vector3.Zero, P(0.012f, 0.07f, 0.45f), Palette.Steel)
             .Box(P(0, 0.04f, 0), P(0.016f, 0.012f, 0.45f), Palette.Charcoal)
-            .Box(P(0, -0.04f, 0), P(0.016f, 0.012f, 0.45f), Palette.Charcoal), kit.Blade);
-        kit.Node(gun, "bladecollider", P(0, 0, 0.4f));
+            .Box(P(0, -0.04f, 0), P(0.016f, 0.012f, 0.45f), Palette.Charcoal), kit.Blade, euler: E(-18, -16, 0));
+        kit.Node(gun, "bladecollider", P(-0.06f, 0.06f, 0.4f));
         Hand(kit, gun, "handR", P(0.0f, -0.05f, -0.12f));
-        Hand(kit, gun, "handL", P(-0.02f, 0.12f, 0.02f), E(0, 0, 80));
+        Hand(kit, gun, "handL", P(-0.08f, 0.03f, 0.0f), E(0, 35, 0));
         kit.Clip(ClipTable.New("chainsaw/fire").Pose("gun", (0f, Rest, Vector3.Zero), (0.25f, P(0.004f, 0.006f, 0.01f), E(1.5f, 0, 1)), (0.5f, P(-0.004f, 0.002f, 0.015f), E(0.5f, 0, -1)),
             (0.75f, P(0.003f, 0.007f, 0.008f), E(1.8f, 0, 0.5f)), (1f, Rest, Vector3.Zero)));
         kit.Clip(ClipTable.New("chainsaw/idle").Pose("gun", (0f, Rest, Vector3.Zero), (0.5f, P(0, 0.003f, 0), E(-0.5f, 0, 0.3f)), (1f, Rest, Vector3.Zero)));
@@ -155,10 +156,10 @@ internal static class HandWeapons
             .Sphere(Vector3.Zero, P(0.035f, 0.045f, 0.035f), Palette.DarkOlive)
             .Box(P(0.0f, 0.05f, 0), P(0.02f, 0.02f, 0.02f), Palette.Steel)
             .Box(P(0.02f, 0.03f, 0), P(0.005f, 0.05f, 0.015f), Palette.Steel, E(0, 0, -20)));
-        // Pin out, wind up behind the shoulder, release at 1 s, follow through.
+        // Pin out, wind up low at the right edge of the view (not across the lens), release at 1 s, follow through.
         var u = 1f / ClipTable.Length("thrower/throwAnim");
         kit.Clip(ClipTable.New("thrower/throwAnim")
-            .Pose("arm", (0f, rest + P(0, -0.2f, 0), E(30, 0, 0)), (0.3f * u, rest, E(-20, 0, 0)), (0.7f * u, P(0.25f, 0.05f, -0.15f), E(-80, 10, 10)),
+            .Pose("arm", (0f, rest + P(0, -0.2f, 0), E(30, 0, 0)), (0.3f * u, rest, E(-20, 0, 0)), (0.7f * u, P(0.5f, -0.02f, 0.05f), E(-80, 10, 10)),
                 (1.0f * u, P(0.05f, 0.1f, 0.35f), E(20, -10, 0)), (1f, P(0.0f, -0.35f, 0.3f), E(60, -10, 0)))
             .Show("arm/grenade", (0f, true), (1.0f * u, false), (1f, false)));
         var player = kit.Player(root, "thrower", "thrower/throwAnim");

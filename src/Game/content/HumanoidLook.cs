@@ -13,6 +13,14 @@ internal sealed record HumanoidLook(Color Shirt, Color Pants, Color Skin, Color 
     public bool Vest { get; init; }
     public Color VestColor { get; init; } = Palette.DarkOlive;
     public bool Tie { get; init; }
+    /// <summary>A white shirt front under an open jacket: the suit reads from far off.</summary>
+    public bool ShirtFront { get; init; }
+    public bool Shades { get; init; }
+    public bool Backpack { get; init; }
+    /// <summary>A long coat skirt from the belt to the knees, with shoulder boards: the officer's outline.</summary>
+    public bool Coat { get; init; }
+    /// <summary>A ghillie cape over the shoulders, in the headgear's colour.</summary>
+    public bool Cape { get; init; }
     /// <summary>The uniform's cloth: "camo" (camouflage over the uniform's colours), "cloth" (plain weave) or "painted".</summary>
     public string Cloth { get; init; } = "cloth";
 }

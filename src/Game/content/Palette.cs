@@ -25,6 +25,8 @@ internal static class Palette
     public static readonly Color Orange = new(0.95f, 0.5f, 0.1f);
     public static readonly Color Yellow = new(0.95f, 0.82f, 0.15f);
     public static readonly Color White = new(0.92f, 0.92f, 0.9f);
+    public static readonly Color Slate = new(0.34f, 0.42f, 0.58f);
+    public static readonly Color DarkSlate = new(0.22f, 0.27f, 0.37f);
     public static readonly Color Navy = new(0.12f, 0.16f, 0.3f);
     public static readonly Color Blue = new(0.2f, 0.35f, 0.75f);
     public static readonly Color Cyan = new(0.3f, 0.85f, 0.95f);

@@ -66,6 +66,11 @@ public static class Surfaces
         Tinted(assets, "painted.wall", Greyed(full["concrete"], "tex.wallgrain"), 2f);
         Tinted(assets, "painted.panel", Greyed(full["paintedmetal"], "tex.panelgrain"), 2.5f);
         assets.Register(SurfaceTextures.Grain());
+        // Shot marks: the pale ring a round chips out of the surface round its hole, and a blast's scorch.
+        assets.Register(new Material { Name = "decal.chip.concrete", Color = new Color(0.7f, 0.68f, 0.64f) });
+        assets.Register(new Material { Name = "decal.chip.wood", Color = new Color(0.86f, 0.7f, 0.48f) });
+        assets.Register(new Material { Name = "decal.chip.metal", Color = new Color(0.86f, 0.88f, 0.9f) });
+        assets.Register(new Material { Name = "decal.scorch", Color = new Color(0.09f, 0.08f, 0.07f) });
     }
 
     private static void Tinted(AssetRegistry assets, string material, TextureAsset texture, float worldTiling = 0f)

@@ -16,7 +16,9 @@ public class TracerPool : Behaviour
     public float speed = 200f;
     /// <summary>Length of a streak in metres.</summary>
     public float length = 6f;
-    public float width = 0.05f;
+    public float width = 0.035f;
+    /// <summary>Metres of the path nearest the gun left dark: a streak lit at the muzzle fills half the view with a slab.</summary>
+    public float startGap = 3f;
     /// <summary>Where streaks start, in the view's own axes (right, up, forward): about where a muzzle sits.</summary>
     public Vector3 startOffset = new(0.2f, -0.16f, 1f);
     public int perFrame = 3;
@@ -68,12 +70,12 @@ public class TracerPool : Behaviour
         var view = Transform;
         var from = view.Position + view.Right * startOffset.X + view.Up * startOffset.Y + view.Forward * startOffset.Z;
         var path = to - from;
-        var distance = path.Length();
+        var distance = path.Length() - startGap;
         if (distance < 1f) return;
         var s = _streaks[_next];
         _next = (_next + 1) % _streaks.Length;
-        s.From = from;
-        s.Direction = path / distance;
+        s.Direction = path / (distance + startGap);
+        s.From = from + s.Direction * startGap;
         s.Distance = distance;
         s.Travel = MathF.Min(length, distance);
         s.Renderer.Enabled = true;

@@ -77,6 +77,9 @@ public abstract class WeaponCore : Behaviour
     private float clickEnds;
 
     internal bool IsReloading => isreloading;
+
+    /// <summary>Whether the player reloads this weapon with the "Reload" button (the HUD prompts for it only then).</summary>
+    internal bool ReloadsByKey => ReadsReloadButton;
     internal bool CanFire => canfire;
     internal bool Zoom => zoom;
     internal bool Lowered => retract;

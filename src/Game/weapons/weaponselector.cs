@@ -110,6 +110,10 @@ public class weaponselector : Behaviour, IGrenadeSupply
         return null;
     }
 
+    /// <summary>Whether weapon <paramref name="weapon"/> is reloaded with the "Reload" key (anything that is not a weapon counts as yes).</summary>
+    private bool ReloadsByKey(int weapon) =>
+        weapon >= Weapons.Length || Weapons[weapon]?.SceneObject.GetComponentInChildren<WeaponCore>(includeInactive: true) is not { } core || core.ReloadsByKey;
+
     private void UpdateAmmoText()
     {
         int reserve = currentWeapon < WeaponsAmmo.Length ? WeaponsAmmo[currentWeapon] : -1;
@@ -127,11 +131,14 @@ public class weaponselector : Behaviour, IGrenadeSupply
             reloadPrompt.Value = reserve == -1 || currentammo > 0 ? ""
                 : reserve > 0 ? "RELOAD  " + KeyNames.First(new BindingSlot(InputNames.Reload), Input.Config)
                 : "NO AMMO";
+        // Launchers that load the next round by themselves ignore the key, so no prompt names it.
+        if (reloadPrompt is not null && reserve > 0 && currentammo == 0 && !ReloadsByKey(currentWeapon)) reloadPrompt.Value = "";
     }
 
     private void Cycle(int choice)
     {
         _clipSeen = 0;
+        oldAmmo = -1;
         GameLogic.isAim = false;
         nextselect = Time.LevelTime + selectInterval;
         previousWeapon = currentWeapon;

@@ -50,11 +50,14 @@ public sealed partial class NavGrid
         found.Clear();
         var cosSlope = MathF.Cos(AgentSlope * MathF.PI / 180f);
         var origin = from;
+        var above = float.PositiveInfinity;
         while (found.Count < NavGraph.MaxLayers && origin.Y > bottom)
         {
             if (!physics.RaycastLevel(origin, -Vector3.UnitY, origin.Y - bottom, BakeLayers, out var hit)) break;
             var floor = hit.Point.Y;
-            if (hit.Normal.Y >= cosSlope && IsRoomy(physics, hit.Point)) found.Add(floor);
+            // Under a solid whose top is less than a body's height above (a slab laid on the ground), nobody stands.
+            if (hit.Normal.Y >= cosSlope && above - floor >= AgentHeight && IsRoomy(physics, hit.Point)) found.Add(floor);
+            above = floor;
             // Start just inside the solid that was hit: a ray from inside passes out of it to the next floor below.
             origin = new Vector3(from.X, floor - 0.01f, from.Z);
         }

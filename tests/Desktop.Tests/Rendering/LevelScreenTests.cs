@@ -1,49 +1,26 @@
-using Game;
 using Game.mission;
-using Platform.Core;
-using Platform.Desktop;
 
 namespace Desktop.Tests.Rendering;
 
 /// <summary>A real level in a real window: the game's own content, HUD and screens.</summary>
 public sealed class LevelScreenTests
 {
-    private const int Width = 1280, Height = 720;
+    private const int Width = LevelWindow.Width, Height = LevelWindow.Height;
 
     [WindowFact]
     public void The_pause_screen_hides_the_crosshair_and_the_HUD_beneath_it()
     {
-        var folder = Directory.CreateTempSubdirectory("level-screens-").FullName;
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = folder, EchoLog = false });
-            GameSetup.Configure(runtime);
-            using var host = new DesktopHost(runtime, new WindowOptions { Width = Width, Height = Height, Msaa = 0, VSync = false, FrameCap = 0, Resizable = false, Title = "Desktop.Tests level", Audio = false, Input = false });
-            host.Open();
-            Assert.True(runtime.Scenes.LoadScene("Level1.1") is not null, runtime.Scenes.LastError);
-            for (var i = 0; i < 40; i++) Assert.True(host.Frame());
+        using var w = new LevelWindow("Level1.1");
+        w.Frames(40);
 
-            var playing = Shoot(host, folder, "playing");
-            runtime.Scenes.Active!.Find("HUD")!.GetComponent<GamePlayUI>()!.GamePaused();
-            var paused = Shoot(host, folder, "paused");
+        var playing = w.Shoot("playing");
+        w.Scene.Find("HUD")!.GetComponent<GamePlayUI>()!.GamePaused();
+        var paused = w.Shoot("paused");
 
-            // The crosshair's lines, and the health number (white on the HUD strip, top left), must not
-            // show through the pause screen's backdrop: where they were is as dark as around them.
-            AssertGone(playing, paused, Width / 2 - 22, Height / 2 - 22, Width / 2 + 22, Height / 2 + 22, "crosshair");
-            AssertGone(playing, paused, 200, 8, 280, 40, "health number");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
-    }
-
-    private static Picture Shoot(DesktopHost host, string folder, string name)
-    {
-        var file = Path.Combine(folder, name + ".png");
-        host.RequestScreenshot(file);
-        Assert.True(host.Frame());
-        return Picture.Load(file);
+        // The crosshair's lines, and the health number (white on the HUD strip, top left), must not
+        // show through the pause screen's backdrop: where they were is as dark as around them.
+        AssertGone(playing, paused, Width / 2 - 22, Height / 2 - 22, Width / 2 + 22, Height / 2 + 22, "crosshair");
+        AssertGone(playing, paused, 200, 8, 280, 40, "health number");
     }
 
     /// <summary>The white marks of <paramref name="before"/> in the box are no brighter than the rest of the box in <paramref name="after"/>.</summary>

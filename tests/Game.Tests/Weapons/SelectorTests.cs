@@ -100,6 +100,30 @@ public class SelectorTests
     }
 
     [Fact]
+    public void ReloadPrompt_NamesTheKeyOnlyForWeaponsThatReloadByIt()
+    {
+        using var rig = new PlayerRig(weapons: (r, view) =>
+        {
+            r.AddWeapon(view, "Rifle");
+            r.AddGun<RPG>(view, "RPG");
+        });
+        var prompt = rig.Scene.CreateObject("ReloadPrompt").AddComponent<Text>();
+        rig.Selector.reloadPrompt = prompt;
+        rig.Selector.WeaponsAmmo = [90, 3];
+        rig.Selector.currentammo = 0;
+        rig.Step();
+        Assert.StartsWith("RELOAD", prompt.Value);
+
+        rig.Selector.currentWeapon = 1;
+        rig.Step();
+        Assert.Equal("", prompt.Value);
+
+        rig.Selector.WeaponsAmmo = [90, 0];
+        rig.Step();
+        Assert.Equal("NO AMMO", prompt.Value);
+    }
+
+    [Fact]
     public void PickAmmo_RaisesTheRecordAndOnlyTheSelectedWeaponHearsIt()
     {
         int heard = -1;
