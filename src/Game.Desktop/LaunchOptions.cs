@@ -17,6 +17,10 @@ public sealed record LaunchOptions
     public string? FrameTimes { get; init; }
     /// <summary>The player bot plays the scene (with --headless: until the mission ends or the frames run out).</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Levels open with their fly-over even where they would not (with --autoplay, --screenshot or --headless).</summary>
+    public bool Flyover { get; init; }
+    /// <summary>The runtime's random seed; a run of the bot with the same seed plays the same way.</summary>
+    public int? Seed { get; init; }
     /// <summary>Opens the content viewer instead of a scene.</summary>
     public bool Viewer { get; init; }
     /// <summary>A folder with scenes/ and templates/ to play instead of the shipped content.</summary>
@@ -24,6 +28,9 @@ public sealed record LaunchOptions
     /// <summary>Renders the level cards' pictures into this folder and quits.</summary>
     public string? Cards { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Levels open with their fly-over: for a player at the window, or when asked.</summary>
+    public bool FliesOver => Flyover || !(Autoplay || Headless || Screenshot is not null || Cards is not null);
     public bool Version { get; init; }
 
     /// <summary>
@@ -52,6 +59,10 @@ public sealed record LaunchOptions
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { FrameTimes = v }),
         new("--autoplay", null, "", "the player bot plays the level in the window; with --headless until it wins or loses (exit code 0 on a win)",
             (o, _) => o with { Autoplay = true }),
+        new("--seed", "N", "a whole number", "seed the game's random numbers with N (a headless bot run says its seed, so a run can be played again)",
+            (o, v) => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? o with { Seed = n } : null),
+        new("--flyover", null, "", "open levels with their fly-over even with --autoplay, --screenshot or --headless",
+            (o, _) => o with { Flyover = true }),
         new("--content", "DIR", "a folder", "play the scenes/ and templates/ in DIR instead of the shipped content",
             (o, v) => string.IsNullOrWhiteSpace(v) ? null : o with { Content = v }),
         new("--cards", "FOLDER", "a folder", "render each level's card picture into FOLDER, then exit",

@@ -65,6 +65,9 @@ public static class Program
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
+            // A bot's run without a window can be played again from the seed it reports.
+            Seed = options.Seed ?? (options.Autoplay && options.Headless ? Environment.TickCount : null),
+            ReplayablePhysics = options.Seed is not null || options.Autoplay && options.Headless,
             ContentRoot = options.Content ?? FindContent(),
             GameFolderName = DataFolderName,
             LogSink = e =>
@@ -78,6 +81,7 @@ public static class Program
         RenderingAssets.RegisterDefaults(runtime.Assets);
         var window = options.Headless || options.Cards is not null ? null : GameWindow(runtime, options);
         BuildContent(runtime, window);
+        runtime.GetSystem<Game.world.LevelOpening>().Flyover = options.FliesOver;
         var scene = options.Scene;
         if (options.Viewer)
         {
@@ -90,7 +94,7 @@ public static class Program
             return 1;
         }
 
-        if (options.Headless && options.Autoplay) return AutoplayHeadless(runtime, scene, options.Frames);
+        if (options.Headless && options.Autoplay) return AutoplayHeadless(runtime, scene, options.Frames, runtime.Options.Seed!.Value);
         if (options.Headless)
         {
             if (!Load(runtime, scene)) return 1;
@@ -125,7 +129,7 @@ public static class Program
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{t.Milliseconds:0.###} {t.Collections} {t.FullCollections} {t.MethodsCompiled}");
 
     /// <summary>The bot plays the level without a window; the exit code says whether it won.</summary>
-    private static int AutoplayHeadless(Runtime runtime, string scene, int? frames)
+    private static int AutoplayHeadless(Runtime runtime, string scene, int? frames, int seed)
     {
         var seconds = (frames ?? 60 * 900) * HeadlessLoop.DefaultFrameTime;
         var (won, time, bot) = Game.bot.Autoplay.Play(runtime, scene, seconds);
@@ -135,8 +139,8 @@ public static class Program
             return 2;
         }
         Console.WriteLine(won
-            ? $"The bot won '{scene}' in {time:0.0} s of game time."
-            : $"The bot did not win '{scene}' in {time:0.0} s ({bot.Activity}); still standing: {string.Join(", ", Game.bot.Autoplay.Standing(runtime))}.");
+            ? $"The bot won '{scene}' in {time:0.0} s of game time (--seed {seed})."
+            : $"The bot did not win '{scene}' in {time:0.0} s ({bot.Activity}); still standing: {string.Join(", ", Game.bot.Autoplay.Standing(runtime))}. The same run again: --seed {seed}.");
         return won ? 0 : 1;
     }
 

@@ -11,9 +11,6 @@ namespace Game.Tests;
 [Collection(MissionStateCollection.Name)]
 public class EndToEndTests
 {
-    private static Button PlayButton(GameRuntime game, int card) =>
-        game.Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
-
     [Fact]
     public void MenuOpensLevelOne_WinningItUnlocksLevelTwo_WhichTheNextRunShowsPlayable()
     {
@@ -24,8 +21,8 @@ public class EndToEndTests
             {
                 game.Load("MainMenu");
                 game.Step(2);
-                Assert.False(PlayButton(game, 2).Interactable);
-                PlayButton(game, 1).Press();
+                Assert.False(game.PlayButton(2).Interactable);
+                game.PlayButton(1).Press();
                 Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.1"));
                 Assert.NotNull(game.Runtime.Ads.Banner);
                 game.Step(2);
@@ -40,9 +37,9 @@ public class EndToEndTests
             {
                 game.Load("MainMenu");
                 game.Step(2);
-                Assert.True(PlayButton(game, 1).Interactable);
-                Assert.True(PlayButton(game, 2).Interactable);
-                Assert.False(PlayButton(game, 3).Interactable);
+                Assert.True(game.PlayButton(1).Interactable);
+                Assert.True(game.PlayButton(2).Interactable);
+                Assert.False(game.PlayButton(3).Interactable);
             }
         }
         finally { Directory.Delete(folder, recursive: true); }

@@ -232,8 +232,9 @@ internal sealed class Layout
         var height = top + 1.2f;
         var rungs = new List<JsonObject>
         {
-            Obj("Bottom", position: [0, -height / 2f, -0.25f]),
-            Obj("Top", position: [0, height / 2f, -0.25f]),
+            // The climbing line runs down the volume's middle: a quarter metre between the climber's body and the floor's edge.
+            Obj("Bottom", position: [0, -height / 2f, 0]),
+            Obj("Top", position: [0, height / 2f, 0]),
             Obj("RailLeft", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "black"))], position: [-0.35f, -0.6f, -0.6f], scale: [0.08f, top + 0.1f, 0.08f]),
             Obj("RailRight", [C("MeshRenderer", ("Mesh", "cube"), ("Material", "black"))], position: [0.35f, -0.6f, -0.6f], scale: [0.08f, top + 0.1f, 0.08f]),
         };

@@ -113,6 +113,7 @@ internal static class Levels
         objects.Add(PauseScreen(name));
         objects.Add(GameOverScreen(name));
         objects.Add(LevelCompleteScreen(name, next));
+        objects.Add(Flyover());
         objects.Add(LoadingScreen());
         objects.AddRange(LevelExtras.Objects());
         return new JsonObject
@@ -253,6 +254,17 @@ internal static class Levels
         Button("Restart", Rect(0.5f, 0.5f, 0, -40, 320, 64), "PLAY AGAIN", [Call("HUD", "GameRestart", level)]),
         Button("Menu", Rect(0.5f, 0.5f, 0, -120, 320, 64), "MAIN MENU", [Call("HUD", "ReturnMenu")]),
     ]);
+
+    /// <summary>The opening fly-over: its own camera and a line over the HUD, both off until the tour starts.</summary>
+    public static JsonObject Flyover() =>
+        Obj("LevelFlyover", [C("LevelFlyover", ("flyCamera", Ref("LevelFlyover/FlyoverCamera")), ("hint", Ref("LevelFlyover/FlyoverCanvas")))],
+        [
+            Obj("FlyoverCamera", [C("Camera", ("FieldOfView", 60f), ("enabled", false))]),
+            Obj("FlyoverCanvas", [Canvas(5, enabled: false, hidesBelow: true)],
+            [
+                Label("FlyoverHint", Rect(0.5f, 0f, 0, 48, 600, 40), "Press any key to play", 22),
+            ]),
+        ]);
 
     public static JsonObject LoadingScreen() =>
         Obj("LoadingCanvas", [Canvas(100, enabled: false, hidesBelow: true)],

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.enemies;
 using Game.mission;
 using Game.player;
 using Platform.Core;
@@ -33,6 +34,10 @@ public class PlayerBot : Behaviour
     public float throwLift = 14f;
     /// <summary>Distances the bot throws grenades from.</summary>
     public float throwNear = 5f, throwFar = 11f;
+    /// <summary>A clawing creature nearer than this is shot before anything else; nearer than <see cref="hearRange"/> it is heard behind the bot too.</summary>
+    public float threatRange = 15f, hearRange = 5f;
+    /// <summary>Shooting at one target this long without bringing it down, the bot moves to see it from elsewhere.</summary>
+    public float engageTimeout = 15f;
 
     internal static readonly string[] ObjectiveTags = ["Sniper", "GroundEnemy", "MachineGun", "Metal", "Agent", "Boss", "APC"];
     private const int SightMask = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.Weapon) | (1 << Layers.Debris) | (1 << Layers.Player));
@@ -43,6 +48,10 @@ public class PlayerBot : Behaviour
     private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
     private readonly List<SceneObject> _candidates = new();
     private readonly List<SceneObject> _pickupCandidates = new();
+    private readonly List<creeper> _creatures = new();
+    private SceneObject? _engaged;
+    private float _engagedSince;
+    private readonly Dictionary<SceneObject, float> _closeInUntil = new();
     private float _relistAt;
     private readonly List<Vector3> _explore = new();
     private readonly List<RouteLeg> _legs = new();
@@ -52,6 +61,8 @@ public class PlayerBot : Behaviour
     private Transform? _view;
     private playerrotate? _yaw;
     private camerarotate? _pitch;
+    private playercontroller? _controller;
+    private Platform.Physics.CharacterController? _mover;
     private Text? _ammoText;
     // The counter's reserve line, laid over the clip's by the selector once it starts.
     private Text? _reserveText;
@@ -76,6 +87,10 @@ public class PlayerBot : Behaviour
     private float _aimPressAt;
     private float _jumpUntil;
     private bool _climbing;
+    private bool _mounted;
+    private bool _backDown;
+    private float _ladderY;
+    private float _ladderSince;
     private bool _done;
     private bool _moving;
     private int _exploreRound;
@@ -121,7 +136,11 @@ public class PlayerBot : Behaviour
         if (_player is null || _player.IsDestroyed) FindPlayer();
         if (_player is null || _view is null || _planner is null) { LetGo(); return; }
         Perceive();
-        var target = Nearest(visibleOnly: true);
+        // Hanging on a ladder the weapons are put away and the body faces the rungs: finish the climb first.
+        var hanging = OnLadder();
+        WatchTheRungs(hanging);
+        var threat = hanging ? null : Threat();
+        var target = threat ?? Nearest(visibleOnly: true);
         if (target is not null && NeedsBlast(target) && Grenades() == 0)
         {
             // Bullets do nothing to armour: a barrel beside it will do, else come back with grenades.
@@ -129,10 +148,12 @@ public class PlayerBot : Behaviour
             if (barrel is null) _ignoredUntil[target] = Time.LevelTime + 20f;
             target = barrel ?? Nearest(visibleOnly: true);
         }
+        var free = !_climbing && !hanging;
         if (Time.LevelTime < _throwUntil) KeepThrowing();
-        else if (target is not null && NeedsBlast(target) && !_climbing) Throw(target);
-        else if (target is not null && Distance(target) <= EngageRange(target) && !_climbing) Engage(target);
-        else if (WantedPickup() is { } pickup && !_climbing)
+        else if (target is not null && NeedsBlast(target) && free) Throw(target);
+        else if (target is not null && Distance(target) <= EngageRange(target) && free && !ClosingIn(target)) Engage(target);
+        else if (target is not null && free && ClosingIn(target)) GoTo(target.Transform.Position, target, "moving for a clear shot at " + target.Name);
+        else if (WantedPickup() is { } pickup && free)
         {
             StopShooting();
             GoTo(pickup.Transform.Position, pickup, "fetching " + pickup.Name);
@@ -141,6 +162,7 @@ public class PlayerBot : Behaviour
         {
             StopShooting();
             if (_climbing) Climb();
+            else if (hanging) KeepClimbing();
             else
             {
                 var goal = Nearest(visibleOnly: false);
@@ -170,7 +192,64 @@ public class PlayerBot : Behaviour
         _view = Scene!.FindWithTag("MainCamera")?.Transform;
         _yaw = _player?.GetComponent<playerrotate>();
         _pitch = _player?.GetComponentInChildren<camerarotate>();
+        _controller = _player?.GetComponent<playercontroller>();
+        _mover = _player?.GetComponent<Platform.Physics.CharacterController>();
     }
+
+    /// <summary>On the rungs and off the ground, where the controller climbs instead of walking.</summary>
+    private bool OnLadder() => _controller is { climbladder: true } && _mover is { IsGrounded: false };
+
+    /// <summary>Left on a ladder with no climb planned: carry on (up, or down once stuck) until the ladder lets the player off.</summary>
+    private void KeepClimbing()
+    {
+        Activity = "getting off a ladder";
+        StopShooting();
+        _input.Hold(InputNames.Jump);
+        _input.SetAxis(InputNames.Vertical, _backDown ? -1f : 1f).SetAxis(InputNames.Horizontal, 0f);
+        _moving = true;
+    }
+
+    /// <summary>
+    /// Three seconds on the rungs without rising or sinking (a head against a floor's edge): the
+    /// climb is given up and the bot goes back the other way.
+    /// </summary>
+    private void WatchTheRungs(bool hanging)
+    {
+        var y = _player!.Transform.Position.Y;
+        if (!hanging || MathF.Abs(y - _ladderY) > 0.1f)
+        {
+            (_ladderY, _ladderSince) = (y, Time.LevelTime);
+            if (!hanging) _backDown = false;
+            return;
+        }
+        if (Time.LevelTime - _ladderSince < 3f) return;
+        _ladderSince = Time.LevelTime;
+        _backDown = !_backDown;
+        if (!_climbing) return;
+        _climbing = false;
+        _legs.Clear();
+        if (_goalTarget is not null) _ignoredUntil[_goalTarget] = Time.LevelTime + 20f; else MarkVisited(_goal);
+    }
+
+    /// <summary>The nearest creeper that can reach the bot: in view within <see cref="threatRange"/>, or heard close behind.</summary>
+    private SceneObject? Threat()
+    {
+        SceneObject? best = null;
+        var bestDistance = threatRange;
+        foreach (var c in _creatures)
+        {
+            var o = c.SceneObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || c.hitpoints <= 0f) continue;
+            var d = Distance(o);
+            if (d >= bestDistance || !Sees(o, cone: d > hearRange)) continue;
+            best = o;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    /// <summary>A target shot at too long without falling is approached for a few seconds instead.</summary>
+    private bool ClosingIn(SceneObject target) => _closeInUntil.TryGetValue(target, out var until) && Time.LevelTime < until;
 
     /// <summary>Objectives in plain view join what the bot knows; dead ones drop out of it.</summary>
     private void Perceive()
@@ -184,8 +263,12 @@ public class PlayerBot : Behaviour
             _candidates.Clear();
             foreach (var tag in ObjectiveTags) Scene!.FindAllWithTag(tag, _candidates);
             _pickupCandidates.Clear();
+            _creatures.Clear();
             foreach (var o in Scene!.AllObjects())
+            {
+                if (o.ActiveInHierarchy && o.GetComponent<creeper>() is { } creature) _creatures.Add(creature);
                 if ((IsPickup(o) || IsRescue(o) || o.Name.StartsWith("Barrel", StringComparison.Ordinal)) && o.ActiveInHierarchy) _pickupCandidates.Add(o);
+            }
         }
         foreach (var o in _pickupCandidates)
             if (IsRescue(o) && !_reached.Contains(o) && !_rescues.Contains(o) && Sees(o, cone: true)) _rescues.Add(o);
@@ -311,6 +394,13 @@ public class PlayerBot : Behaviour
 
     private void Engage(SceneObject target)
     {
+        if (target != _engaged) (_engaged, _engagedSince) = (target, Time.LevelTime);
+        else if (Time.LevelTime - _engagedSince > engageTimeout)
+        {
+            // Something unseen stops the shots (a parapet, the gun's lower muzzle): try another spot.
+            _closeInUntil[target] = Time.LevelTime + 4f;
+            _engaged = null;
+        }
         Activity = "shooting at " + target.Name;
         Steer(Vector3.Zero);
         var aim = AimPoint(target);
@@ -433,7 +523,13 @@ public class PlayerBot : Behaviour
             return;
         }
         var leg = _legs[_leg];
-        if (leg.IsClimb) { _climbing = true; Climb(); return; }
+        if (leg.IsClimb)
+        {
+            if (!_climbing) _mounted = false;
+            _climbing = true;
+            Climb();
+            return;
+        }
         FollowCorners(leg.To);
     }
 
@@ -490,7 +586,7 @@ public class PlayerBot : Behaviour
         LookAt(_view!.Position + facing * 4f, pitchOnly: false);
         var start = leg.Up ? link.Foot : link.Landing;
         var end = leg.Up ? link.Landing : link.Foot;
-        var onLadder = _player.GetComponent<playercontroller>() is { climbladder: true };
+        var onLadder = _controller is { climbladder: true };
         if (!onLadder && Flat(start - position).Length() > 0.5f && MathF.Abs(position.Y - start.Y) < 0.8f)
         {
             Steer(Flat(start - position));
@@ -506,8 +602,14 @@ public class PlayerBot : Behaviour
             _input.Release(InputNames.Jump);
             Steer(-facing);
         }
-        var arrived = MathF.Abs(position.Y - end.Y) < 0.4f && Flat(end - position).Length() < 1.5f;
-        if (arrived || Flat(end - position).Length() < 0.6f && MathF.Abs(position.Y - end.Y) < 0.6f)
+        var hanging = OnLadder();
+        _mounted |= hanging;
+        var arrived = MathF.Abs(position.Y - end.Y) < 0.4f && Flat(end - position).Length() < 1.5f
+            || Flat(end - position).Length() < 0.6f && MathF.Abs(position.Y - end.Y) < 0.6f;
+        // Once on the rungs, standing on anything solid out of the volume is the end of the climb
+        // (the floor up there, or someone's head); still on the rungs never is.
+        var off = _mounted && _mover is { IsGrounded: true } && (_controller is not { climbladder: true } || MathF.Abs(position.Y - end.Y) < 0.6f);
+        if ((arrived || off) && !hanging)
         {
             _input.Release(InputNames.Jump);
             _climbing = false;

@@ -6,6 +6,12 @@ public sealed class RuntimeOptions
     /// <summary>Seed of the runtime's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// Every scene's physics solves its contacts in a repeatable order, so a run with the same seed
+    /// plays the same way in every process; slower, so off for the player's game and the benchmarks.
+    /// </summary>
+    public bool ReplayablePhysics { get; init; }
+
     /// <summary>Folder of settings.json; null means the user's configuration folder (see <see cref="Settings.SettingsStore"/>).</summary>
     public string? SettingsFolder { get; init; }
 

@@ -144,6 +144,9 @@ public sealed class InputKit : RuntimeSystem
     /// <summary>Editing keys pressed this frame (with key repeat).</summary>
     public IReadOnlyList<EditKey> EditKeys => _frame.EditKeys;
 
+    /// <summary>Fingers on the screen at the last poll, whatever holds them; read even while listening for a binding.</summary>
+    public IReadOnlyList<TouchPoint> Touches => _frame.Touches;
+
     /// <summary>Unscaled time of the last poll.</summary>
     public float PollDeltaTime => _frame.DeltaTime;
 

@@ -58,6 +58,17 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     /// </summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Solve contacts in a repeatable order, so the same inputs step the same way in every process
+    /// (the default order follows where the bodies happen to lie in memory). Starts as the runtime's
+    /// <see cref="RuntimeOptions.ReplayablePhysics"/>; set it before the first step.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
     /// <summary>Every collider currently in the world, in registration order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -77,6 +88,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         UpdateTriggers();
         DeliverCollisions();
     }
+
+    protected internal override void OnAttached() => Deterministic = Scene.Runtime.Options.ReplayablePhysics;
 
     protected internal override void OnSceneStarted() => CompactLevelGeometry();
 

@@ -71,17 +71,64 @@ public class LevelTests
     public void TheBot_SentUpTheTower_ClimbsItsLadderToThePlatform()
     {
         using var game = new GameRuntime();
+        UpTheTower(game);
+    }
+
+    [Fact]
+    public void TheBot_BackFromTheTowerTop_ClimbsDownItsLadderToTheGround()
+    {
+        using var game = new GameRuntime();
+        var (bot, player, ground) = UpTheTower(game);
+
+        bot.Visit(ground);
+        var foot = new RoutePlanner(game.Scene!).Ladders[0].Foot;
+        var lowest = float.MaxValue;
+        var down = game.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, player.Transform.Position.Y);
+            return Vector3.Distance(player.Transform.Position, ground) < 2.5f;
+        }, maxFrames: 60 * 40);
+        Assert.True(down, $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+        // Down the rungs, not through the ground under them.
+        Assert.True(lowest > foot.Y - 0.2f, $"the player sank to {lowest} under a foot at {foot.Y}");
+        Assert.True(player.GetComponent<Platform.Physics.CharacterController>()!.IsGrounded);
+    }
+
+    [Fact]
+    public void TheBot_ACreeperComingAtIt_ShootsItBeforeItClaws()
+    {
+        using var game = new GameRuntime();
+        game.Load("Level1.7");
+        game.Get("Targets").SetActive(false);
+        var player = game.Get("playerController");
+        var creeper = game.Get("Creeper1");
+        // Twelve metres ahead, facing the player: it sees him at once and runs at him.
+        creeper.Transform.Position = player.Transform.Position + new Vector3(0, -1f, 12f);
+        creeper.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        game.Step(1);
+        var bot = Autoplay.Attach(game.Runtime)!;
+        var controller = player.GetComponent<Game.player.playercontroller>()!;
+        var health = controller.hitpoints;
+        Assert.True(game.StepUntil(() => creeper.IsDestroyed, maxFrames: 60 * 15), $"the creeper still stands ({bot.Activity})");
+        Assert.Equal(health, controller.hitpoints);
+    }
+
+    /// <summary>Level1.1 with the bot sent up the tower's ladder to the platform; returns where the player started.</summary>
+    private static (PlayerBot Bot, SceneObject Player, Vector3 Start) UpTheTower(GameRuntime game)
+    {
         game.Load("Level1.1");
         // The soldiers out of sight keep the mission open and the bot's attention free.
         game.Get("Targets").SetActive(false);
         game.Step(1);
         var bot = Autoplay.Attach(game.Runtime)!;
         game.Step(2);
+        var player = game.Get("playerController");
+        var start = player.Transform.Position;
         var top = game.Get("AmmoPickup1").Transform.Position;
         bot.Visit(top);
-        var player = game.Get("playerController");
         Assert.True(game.StepUntil(() => player.Transform.Position.Y > top.Y - 0.3f && Vector3.Distance(player.Transform.Position, top) < 2.5f, maxFrames: 60 * 40),
             $"the bot stopped at {player.Transform.Position} ({bot.Activity})");
+        return (bot, player, start);
     }
 
     /// <summary>Game seconds each level may take the bot; a new player takes minutes.</summary>
@@ -101,6 +148,31 @@ public class LevelTests
         Assert.False(GameLogic.isGameOver);
     }
 
+    /// <summary>Other seeds, other runs: on these the bot once hung on the rungs below the sniper's tower, weapons away, until it was shot.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheBot_WinsTheLastLevel_OnOtherSeedsToo(int seed)
+    {
+        using var game = new GameRuntime(seed: seed);
+        var (won, time, bot) = Autoplay.Play(game.Runtime, "Level1.8", 300);
+        Assert.True(won, $"not won after {time:0} s ({bot!.Activity}); standing: {string.Join(", ", Autoplay.Standing(game.Runtime))}");
+    }
+
+    [Fact]
+    public void TwoBotRunsOfTheLastLevel_EndOnTheSameFrameInTheSameState()
+    {
+        (bool, int, Vector3, string) Run()
+        {
+            using var game = new GameRuntime();
+            var (won, _, bot) = Autoplay.Play(game.Runtime, "Level1.8", 300);
+            return (won, game.Runtime.Time.FrameCount, game.Get("playerController").Transform.Position, string.Join(", ", Autoplay.Standing(game.Runtime)));
+        }
+        var first = Run();
+        Assert.True(first.Item1);
+        Assert.Equal(first, Run());
+    }
+
     [Fact]
     public void ABotsWin_UnlocksTheNextCard_AsAPlayersWinDoes()
     {
@@ -111,7 +183,7 @@ public class LevelTests
             {
                 game.Load("MainMenu");
                 game.Step(2);
-                Play(game, 1).Press();
+                game.PlayButton(1).Press();
                 Assert.True(game.StepUntil(() => game.Scene!.Name == "Level1.1"));
                 game.Step(1);
                 Assert.NotNull(Autoplay.Attach(game.Runtime));
@@ -123,13 +195,10 @@ public class LevelTests
             {
                 game.Load("MainMenu");
                 game.Step(2);
-                Assert.True(Play(game, 2).Interactable);
-                Assert.False(Play(game, 3).Interactable);
+                Assert.True(game.PlayButton(2).Interactable);
+                Assert.False(game.PlayButton(3).Interactable);
             }
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
-
-    private static Button Play(GameRuntime game, int card) =>
-        game.Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
 }

@@ -9,13 +9,14 @@ namespace Game.Tests.Mission;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    public GameRuntime(string? settingsFolder = null, string? contentRoot = null)
+    /// <param name="seed">The runtime's random seed: one seed, one run of a level.</param>
+    public GameRuntime(string? settingsFolder = null, string? contentRoot = null, int seed = 1)
     {
         Folder = settingsFolder ?? Directory.CreateTempSubdirectory("game-tests-").FullName;
         OwnsFolder = settingsFolder is null;
         GameLogic.ResetForTests();
         WeaponUI.instance = null;
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
+        Runtime = new Runtime(new RuntimeOptions { Seed = seed, ReplayablePhysics = true, SettingsFolder = Folder, EchoLog = false, ContentRoot = contentRoot });
         GameSetup.Configure(Runtime);
     }
 
@@ -31,6 +32,10 @@ public sealed class GameRuntime : IDisposable
     public bool StepUntil(Func<bool> condition, int maxFrames = 2000) => HeadlessLoop.StepUntil(Runtime, condition, maxFrames);
 
     public SceneObject Get(string name) => Scene!.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
+
+    /// <summary>The "Play" button of a level card in the menu's level select.</summary>
+    public Platform.UI.Button PlayButton(int card) =>
+        Scene!.AllObjects().First(o => o.Name == "LockedLevel" + card).Transform.Find("Play")!.SceneObject.GetComponent<Platform.UI.Button>()!;
 
     /// <summary>Loads a shipped scene, failing with the loader's message.</summary>
     public Scene Load(string name)

@@ -94,10 +94,9 @@ public class PlayerControllerTests
         Assert.Equal(2f, rig.Mover.Height);
     }
 
-    [Fact]
-    public void Ladder_JumpingInsideItsVolume_MountsAndClimbsWithVertical()
+    /// <summary>A 6 m ladder volume 5 m ahead of the start, its climbing line half a metre further on.</summary>
+    private static Ladder Ladder(PlayerRig rig)
     {
-        using var rig = new PlayerRig(new Vector3(0, 0.05f, 4f));
         var volume = rig.Box("Ladder", new Vector3(0, 3f, 5f), new Vector3(2f, 6f, 2.5f), trigger: true, layer: Platform.Core.Layers.IgnoreRaycast);
         var bottom = rig.Scene.CreateObject("Bottom", volume);
         bottom.Transform.Position = new Vector3(0, 0, 5.5f);
@@ -108,6 +107,14 @@ public class PlayerControllerTests
         ladder.ladderBottom = bottom.Transform;
         ladder.ladderTop = top.Transform;
         volume.SetActive(true);
+        return ladder;
+    }
+
+    [Fact]
+    public void Ladder_JumpingInsideItsVolume_MountsAndClimbsWithVertical()
+    {
+        using var rig = new PlayerRig(new Vector3(0, 0.05f, 4f));
+        var ladder = Ladder(rig);
 
         rig.StepSeconds(1.3f);
         rig.Input.Hold(InputNames.Jump).SetAxis(InputNames.Vertical, 1f);
@@ -131,16 +138,7 @@ public class PlayerControllerTests
         using var rig = new PlayerRig(new Vector3(0, 0.05f, 5f));
         var jump = rig.Scene.CreateObject("Jump").AddComponent<Platform.Input.TouchButton>();
         jump.Enabled = before;
-        var volume = rig.Box("Ladder", new Vector3(0, 3f, 5f), new Vector3(2f, 6f, 2.5f), trigger: true, layer: Platform.Core.Layers.IgnoreRaycast);
-        var bottom = rig.Scene.CreateObject("Bottom", volume);
-        bottom.Transform.Position = new Vector3(0, 0, 5.5f);
-        var top = rig.Scene.CreateObject("Top", volume);
-        top.Transform.Position = new Vector3(0, 6f, 5.5f);
-        volume.SetActive(false);
-        var ladder = volume.AddComponent<Ladder>();
-        ladder.ladderBottom = bottom.Transform;
-        ladder.ladderTop = top.Transform;
-        volume.SetActive(true);
+        var ladder = Ladder(rig);
 
         rig.StepSeconds(0.3f);
         Assert.True(ladder.test);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.mission;
 using Game.Tests.Mission;
+using Game.Tests.Player;
 using Game.weapons;
 using Platform.Core;
 using Platform.Input;
@@ -12,30 +13,10 @@ namespace Game.Tests.Weapons;
 [Collection(MissionStateCollection.Name)]
 public sealed class ArsenalTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("game-tests-").FullName;
-    private readonly Runtime _runtime;
-    private readonly ScriptedInputSource _input = new();
-    private readonly Scene _scene;
+    private readonly TemplateRange _range = new(seed: 5);
     private readonly weaponselector _selector;
 
-    public ArsenalTests()
-    {
-        GameLogic.isAim = false;
-        GameLogic.isGameOver = false;
-        GameLogic.playerArmour = 1000f;
-        _runtime = new Runtime(new RuntimeOptions { Seed = 5, SettingsFolder = _folder, EchoLog = false, ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
-        RenderingAssets.RegisterDefaults(_runtime.Assets);
-        GameSetup.Configure(_runtime);
-        _runtime.Input.AddSource(_input);
-        _scene = _runtime.Scenes.CreateEmpty("Range");
-        _scene.Spawn(_runtime.Templates.Get("PlayerRange"), Vector3.Zero, Quaternion.Identity);
-        var player = _scene.Spawn(_runtime.Templates.Get("Player"), new Vector3(0, 0.05f, 0), Quaternion.Identity);
-        _selector = player.GetComponent<weaponselector>()!;
-    }
-
-    private void Seconds(float s) => HeadlessLoop.Step(_runtime, (int)(s * 60));
-
-    private IEnumerable<string> Problems => _runtime.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text);
+    public ArsenalTests() => _selector = _range.Player.GetComponent<weaponselector>()!;
 
     /// <summary>What one burst of fire left behind.</summary>
     private sealed record Burst(int Spent, bool Flashed, int Cases, int Projectiles, int HudClip);
@@ -47,14 +28,14 @@ public sealed class ArsenalTests : IDisposable
         int casesBefore = Count("Case");
         int projectilesBefore = Count("Projectile");
         bool flashed = false;
-        _input.Hold(InputNames.Fire1);
+        _range.Input.Hold(InputNames.Fire1);
         for (int i = 0; i < seconds * 60; i++)
         {
-            HeadlessLoop.Step(_runtime, 1);
+            HeadlessLoop.Step(_range.Runtime, 1);
             flashed |= flashes.Any(f => f.ActiveSelf);
         }
-        _input.Release(InputNames.Fire1);
-        HeadlessLoop.Step(_runtime, 1);
+        _range.Input.Release(InputNames.Fire1);
+        HeadlessLoop.Step(_range.Runtime, 1);
         return new Burst(before - gun.currentammo, flashed, Count("Case") - casesBefore, Count("Projectile") - projectilesBefore, _selector.currentammo);
     }
 
@@ -71,19 +52,19 @@ public sealed class ArsenalTests : IDisposable
         return found;
     }
 
-    private int Count(string nameEnd) => _scene.AllObjects().Count(o => o.Name.EndsWith(nameEnd, StringComparison.Ordinal));
+    private int Count(string nameEnd) => _range.Scene.AllObjects().Count(o => o.Name.EndsWith(nameEnd, StringComparison.Ordinal));
 
     [Fact]
     public void Arsenal_EveryFirearmDrawnInTurn_FiresAimsReloadsAndCountsOnTheHud()
     {
-        Seconds(1.5f);
+        _range.Seconds(1.5f);
         var names = new List<string>();
         for (int index = 0; index <= 11; index++)
         {
             if (index > 0)
             {
-                _input.Tap(InputNames.CycleWeapons);
-                Seconds(1.6f);
+                _range.Input.Tap(InputNames.CycleWeapons);
+                _range.Seconds(1.6f);
             }
             Assert.Equal(index, _selector.currentWeapon);
             var weapon = _selector.Weapons[index].SceneObject;
@@ -95,14 +76,14 @@ public sealed class ArsenalTests : IDisposable
             bool spins = gun is minigun;
             if (spins)
             {
-                _input.Tap(InputNames.Aim);
-                Seconds(2.5f);
+                _range.Input.Tap(InputNames.Aim);
+                _range.Seconds(2.5f);
             }
             var burst = Fire(gun, 1.2f);
             if (spins)
             {
-                _input.Tap(InputNames.Aim);
-                Seconds(0.1f);
+                _range.Input.Tap(InputNames.Aim);
+                _range.Seconds(0.1f);
             }
 
             Assert.True(burst.Spent >= 1, $"{weapon.Name} fired nothing");
@@ -112,40 +93,40 @@ public sealed class ArsenalTests : IDisposable
             if (gun is not (pulser or revolver or Thumper)) Assert.True(burst.Cases >= 1, $"{weapon.Name} threw no case");
             Assert.Equal(gun.currentammo, burst.HudClip);
             Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
-            Seconds(3f);
+            _range.Seconds(3f);
 
             if (!spins)
             {
-                _input.Tap(InputNames.Aim);
-                Seconds(0.3f);
+                _range.Input.Tap(InputNames.Aim);
+                _range.Seconds(0.3f);
                 Assert.True(gun.Zoom, $"{weapon.Name} did not aim");
-                _input.Tap(InputNames.Aim);
-                Seconds(0.1f);
+                _range.Input.Tap(InputNames.Aim);
+                _range.Seconds(0.1f);
                 Assert.False(gun.Zoom);
             }
             int reserve = gun.ammo;
             if (gun.currentammo == gun.clipSize) Fire(gun, 0.1f);
-            Seconds(1.5f);
-            _input.Tap(InputNames.Reload);
-            Seconds(4f);
+            _range.Seconds(1.5f);
+            _range.Input.Tap(InputNames.Reload);
+            _range.Seconds(4f);
             Assert.Equal(gun.clipSize, gun.currentammo);
             Assert.True(gun.ammo < reserve, $"{weapon.Name} did not reload");
             Assert.Equal(gun.ammo, _selector.WeaponsAmmo[index]);
             Assert.False(gun.IsReloading);
             Assert.True(_selector.canswitch);
         }
-        Assert.Empty(Problems);
+        Assert.Empty(_range.Problems);
         Assert.Equal(12, names.Distinct().Count());
     }
 
     [Fact]
     public void Arsenal_EveryOtherWeaponDrawnInTurn_LaunchesBurnsCutsAndThrows()
     {
-        Seconds(2.1f);
+        _range.Seconds(2.1f);
         for (int i = 1; i <= 12; i++)
         {
-            _input.Tap(InputNames.CycleWeapons);
-            Seconds(2.1f);
+            _range.Input.Tap(InputNames.CycleWeapons);
+            _range.Seconds(2.1f);
         }
         SceneObject? target = null;
         DamageCounter? hits = null;
@@ -154,8 +135,8 @@ public sealed class ArsenalTests : IDisposable
         {
             if (index > 12)
             {
-                _input.Tap(InputNames.CycleWeapons);
-                Seconds(2.1f);
+                _range.Input.Tap(InputNames.CycleWeapons);
+                _range.Seconds(2.1f);
             }
             Assert.Equal(index, _selector.currentWeapon);
             var weapon = _selector.Weapons[index].SceneObject;
@@ -164,78 +145,78 @@ public sealed class ArsenalTests : IDisposable
             if (index == 17)
             {
                 // A board just ahead for the blows and the blade.
-                target = _scene.CreateObject("MeleeTarget");
+                target = _range.Scene.CreateObject("MeleeTarget");
                 target.Transform.Position = new Vector3(0.1f, 1.6f, 1.15f);
                 target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2f, 2f, 0.3f);
                 hits = target.AddComponent<DamageCounter>();
-                HeadlessLoop.Step(_runtime, 2);
+                HeadlessLoop.Step(_range.Runtime, 2);
             }
-            if (index == 21) _scene.Destroy(target!);
+            if (index == 21) _range.Scene.Destroy(target!);
             int hitsBefore = hits?.Hits.Count ?? 0;
             switch ((object?)weapon.GetComponent<WeaponCore>() ?? weapon.GetComponent<HandCore>())
             {
                 case RPG rpg:
                     Assert.Equal(1, Fire(rpg, 0.2f).Spent);
                     Assert.True(Count("Rocket") >= 1 || Count("RocketExplosion") >= 1, "no rocket left the tube");
-                    Seconds(3.5f);
+                    _range.Seconds(3.5f);
                     Assert.Equal((1, 3), (rpg.currentammo, rpg.ammo));
                     break;
                 case bow longbow:
                     Assert.Equal(0, Fire(longbow, 0.3f).Spent);
-                    _input.Tap(InputNames.Aim);
-                    Seconds(0.8f);
+                    _range.Input.Tap(InputNames.Aim);
+                    _range.Seconds(0.8f);
                     Assert.Equal(1, Fire(longbow, 0.2f).Spent);
-                    Seconds(1.5f);
+                    _range.Seconds(1.5f);
                     Assert.Equal(1, longbow.currentammo);
                     Assert.False(longbow.Drawn, "the bow stayed drawn through its reload");
                     break;
                 case crossbow xbow:
                     Assert.Equal(1, Fire(xbow, 0.2f).Spent);
-                    Seconds(2.5f);
+                    _range.Seconds(2.5f);
                     Assert.Equal((1, 19), (xbow.currentammo, xbow.ammo));
                     break;
                 case remoter tool:
                     Fire(tool, 0.1f);
-                    Seconds(1.2f);
+                    _range.Seconds(1.2f);
                     Assert.True(tool.Armed);
                     Fire(tool, 0.1f);
-                    Seconds(2f);
+                    _range.Seconds(2f);
                     Assert.False(tool.Armed);
                     Assert.Equal((1, 4), (tool.currentammo, tool.ammo));
                     break;
                 case flamethrower flamer:
                     float tank = flamer.tank;
                     var flames = flamer.flames!.SceneObject.GetComponent<ParticleEmitter>()!;
-                    _input.Hold(InputNames.Fire1);
-                    Seconds(1f);
+                    _range.Input.Hold(InputNames.Fire1);
+                    _range.Seconds(1f);
                     Assert.True(flamer.Burning && flames.ParticleCount > 0 && flamer.flamelight!.SceneObject.ActiveSelf);
-                    _input.Release(InputNames.Fire1);
-                    Seconds(0.1f);
+                    _range.Input.Release(InputNames.Fire1);
+                    _range.Seconds(0.1f);
                     Assert.InRange(tank - flamer.tank, 4f, 6f);
                     Assert.False(flamer.flamelight!.SceneObject.ActiveSelf);
                     break;
                 case chainsaw saw:
-                    _input.Hold(InputNames.Fire1);
-                    Seconds(0.5f);
+                    _range.Input.Hold(InputNames.Fire1);
+                    _range.Seconds(0.5f);
                     Assert.True(saw.Cutting);
-                    _input.Release(InputNames.Fire1);
-                    Seconds(0.1f);
+                    _range.Input.Release(InputNames.Fire1);
+                    _range.Seconds(0.1f);
                     Assert.False(saw.Cutting);
                     Assert.True(hits!.Hits.Count > hitsBefore, "the blade cut nothing");
                     break;
                 case molotov bottle:
-                    _input.Hold(InputNames.Fire1);
-                    Seconds(0.2f);
-                    _input.Release(InputNames.Fire1);
-                    Seconds(3f);
+                    _range.Input.Hold(InputNames.Fire1);
+                    _range.Seconds(0.2f);
+                    _range.Input.Release(InputNames.Fire1);
+                    _range.Seconds(3f);
                     Assert.Equal((1, 4), (bottle.currentammo, bottle.ammo));
                     Assert.Equal(1, _selector.currentammo);
                     break;
                 case SwingCore club:
-                    _input.Hold(InputNames.Fire1);
-                    Seconds(0.2f);
-                    _input.Release(InputNames.Fire1);
-                    Seconds(1f);
+                    _range.Input.Hold(InputNames.Fire1);
+                    _range.Seconds(0.2f);
+                    _range.Input.Release(InputNames.Fire1);
+                    _range.Seconds(1f);
                     Assert.Equal([100f], hits!.Hits.Skip(hitsBefore));
                     Assert.Equal(0, _selector.currentammo);
                     break;
@@ -244,7 +225,7 @@ public sealed class ArsenalTests : IDisposable
                     break;
             }
         }
-        Assert.Empty(Problems);
+        Assert.Empty(_range.Problems);
         Assert.Equal(10, names.Distinct().Count());
         Assert.True(_selector.canswitch);
     }
@@ -252,19 +233,19 @@ public sealed class ArsenalTests : IDisposable
     [Fact]
     public void Arsenal_EveryOtherWeaponPutAwayMidAction_LeavesNoLockOrHalfDoneStateBehind()
     {
-        Seconds(2.1f);
+        _range.Seconds(2.1f);
         for (int index = 1; index <= 21; index++)
         {
-            _input.Tap(InputNames.CycleWeapons);
-            Seconds(2.1f);
+            _range.Input.Tap(InputNames.CycleWeapons);
+            _range.Seconds(2.1f);
             if (index < 12) continue;
             Assert.Equal(index, _selector.currentWeapon);
             var weapon = _selector.Weapons[index].SceneObject;
             // Long enough for each to be mid-reload, mid-placement, mid-refill or mid-cut.
-            _input.Hold(InputNames.Fire1);
-            Seconds(index == 21 ? 0.9f : 0.7f);
+            _range.Input.Hold(InputNames.Fire1);
+            _range.Seconds(index == 21 ? 0.9f : 0.7f);
             weapon.SetActive(false);
-            _input.Release(InputNames.Fire1);
+            _range.Input.Release(InputNames.Fire1);
             Assert.True(_selector.canswitch, $"{weapon.Name} left switching locked");
             var core = weapon.GetComponent<WeaponCore>();
             Assert.False(core?.IsReloading ?? false, $"{weapon.Name} left a reload running");
@@ -274,26 +255,26 @@ public sealed class ArsenalTests : IDisposable
             weapon.SetActive(true);
             weapon.BroadcastMessage("doNormal");
             // An emptied launcher reloads by itself on its return (draw, then the reload clip).
-            Seconds(4.5f);
+            _range.Seconds(4.5f);
             Assert.True(core is null || core.currentammo >= 0, $"{weapon.Name} clip below 0");
             Assert.True(_selector.canswitch, $"{weapon.Name} locks switching after its return: reloading {core?.IsReloading}, clip {core?.currentammo}, reserve {core?.ammo}");
         }
-        Assert.Empty(Problems);
+        Assert.Empty(_range.Problems);
     }
 
     [Fact]
     public void Arsenal_EachFirearmHeldStill_AllocatesNothingAFrame()
     {
-        Seconds(1.5f);
+        _range.Seconds(1.5f);
         for (int index = 0; index <= 11; index++)
         {
             if (index > 0)
             {
-                _input.Tap(InputNames.CycleWeapons);
-                Seconds(2.5f);
+                _range.Input.Tap(InputNames.CycleWeapons);
+                _range.Seconds(2.5f);
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
-            HeadlessLoop.Step(_runtime, 120);
+            HeadlessLoop.Step(_range.Runtime, 120);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
             Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
         }
@@ -302,14 +283,14 @@ public sealed class ArsenalTests : IDisposable
     [Fact]
     public void Arsenal_EachOtherWeaponHeldStill_AllocatesNothingAFrame()
     {
-        Seconds(2.1f);
+        _range.Seconds(2.1f);
         for (int index = 1; index <= 21; index++)
         {
-            _input.Tap(InputNames.CycleWeapons);
-            Seconds(2.5f);
+            _range.Input.Tap(InputNames.CycleWeapons);
+            _range.Seconds(2.5f);
             if (index < 12) continue;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            HeadlessLoop.Step(_runtime, 120);
+            HeadlessLoop.Step(_range.Runtime, 120);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
             Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
         }
@@ -329,24 +310,20 @@ public sealed class ArsenalTests : IDisposable
         var (counter, round) = Launch("PulseProjectile");
         Assert.Equal([80f], counter.Hits);
         Assert.True(round.IsDestroyed);
-        Assert.Contains(_scene.AllObjects(), o => o.Name == "PulseBurst");
+        Assert.Contains(_range.Scene.AllObjects(), o => o.Name == "PulseBurst");
     }
 
     /// <summary>A round launched at a board 6 m ahead, two seconds later.</summary>
     private (DamageCounter Counter, SceneObject Round) Launch(string template)
     {
-        var target = _scene.CreateObject("Target");
+        var target = _range.Scene.CreateObject("Target");
         target.Transform.Position = new Vector3(0, 1.5f, 20f);
         target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(4, 3, 0.5f);
         var counter = target.AddComponent<DamageCounter>();
-        var round = _scene.Spawn(_runtime.Templates.Get(template), new Vector3(0, 1.5f, 14f), Quaternion.Identity);
-        Seconds(2f);
+        var round = _range.Scene.Spawn(_range.Runtime.Templates.Get(template), new Vector3(0, 1.5f, 14f), Quaternion.Identity);
+        _range.Seconds(2f);
         return (counter, round);
     }
 
-    public void Dispose()
-    {
-        _runtime.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _range.Dispose();
 }

@@ -17,23 +17,8 @@ public class FirearmTests
     public FirearmTests() => GameLogic.isAim = false;
 
     /// <summary>The player holding one gun of the given kind, drawn and ready, with a grenade thrower.</summary>
-    private static (PlayerRig Rig, T Gun) Armed<T>(Action<T, SceneObject>? setup = null, float fireLength = 0.2f) where T : WeaponCore, new()
-    {
-        T? gun = null;
-        var rig = new PlayerRig(weapons: (r, view) =>
-        {
-            var camera = r.Scene.CreateObject("MainCamera", view);
-            camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().FieldOfView = 65f;
-            gun = r.AddGun(view, typeof(T).Name, setup, fireLength);
-            var thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 0.6f);
-            thrower.SetActive(false);
-            gun!.grenadethrower = thrower.Transform;
-        });
-        rig.StepSeconds(1f);
-        return (rig, gun!);
-    }
+    private static (PlayerRig Rig, T Gun) Armed<T>(Action<T, SceneObject>? setup = null, float fireLength = 0.2f) where T : WeaponCore, new() =>
+        ArmedRig.Armed(setup, fireLength, grenadeThrower: true);
 
     private static SceneObject CaseTemplate()
     {
@@ -43,9 +28,7 @@ public class FirearmTests
         return c;
     }
 
-    private static int Cases(PlayerRig rig) => rig.Scene.AllObjects().Count(o => o.Name == "TestCase");
-
-    private static Transform Child(SceneObject weapon, string name) => weapon.Scene!.CreateObject(name, weapon).Transform;
+    private static int Cases(PlayerRig rig) => ArmedRig.Count(rig, "TestCase");
 
     /// <summary>Steps and records each clip of the weapon as it starts playing.</summary>
     private static List<string> ClipsStarted(PlayerRig rig, WeaponCore gun, float seconds)
@@ -73,7 +56,7 @@ public class FirearmTests
         Transform[] belt = [];
         var (rig, gun) = Armed<machinegun>((g, w) =>
         {
-            belt = Enumerable.Range(1, 8).Select(i => Child(w, $"bullet{i}")).ToArray();
+            belt = Enumerable.Range(1, 8).Select(i => ArmedRig.Part(w, $"bullet{i}")).ToArray();
             (g.bullet1, g.bullet2, g.bullet3, g.bullet4, g.bullet5, g.bullet6, g.bullet7, g.bullet8) = (belt[0], belt[1], belt[2], belt[3], belt[4], belt[5], belt[6], belt[7]);
             g.reload2Anim = new AnimationClip("machinegun/reload2", 0.8f);
         });
@@ -133,7 +116,7 @@ public class FirearmTests
     [Fact]
     public void Minigun_FiresOnlyOnceSpunUpAndStopsWhenTheSpinFallsAway()
     {
-        var (rig, gun) = Armed<minigun>((g, w) => g.barrels = Child(w, "barrels"), fireLength: 0.05f);
+        var (rig, gun) = Armed<minigun>((g, w) => g.barrels = ArmedRig.Part(w, "barrels"), fireLength: 0.05f);
         using var _ = rig;
         int full = gun.currentammo;
         rig.Input.Hold(InputNames.Fire1);
@@ -221,8 +204,8 @@ public class FirearmTests
         {
             g.fireAnim1 = new AnimationClip("akimbo/fire1", 0.15f);
             g.fireAnim2 = new AnimationClip("akimbo/fire2", 0.15f);
-            g.muzzle1 = Child(w, "muzzle1");
-            g.muzzle2 = Child(w, "muzzle2");
+            g.muzzle1 = ArmedRig.Part(w, "muzzle1");
+            g.muzzle2 = ArmedRig.Part(w, "muzzle2");
             g.shell = CaseTemplate();
             g.shellPos1 = g.muzzle1;
             g.shellPos2 = g.muzzle2;
@@ -334,7 +317,7 @@ public class FirearmTests
             g.toreloadAnim = new AnimationClip("shotgun/toreload", 0.3f);
             g.reloadonceAnim = new AnimationClip("shotgun/reloadonce", 0.25f);
             g.reloadlastAnim = new AnimationClip("shotgun/reloadlast", 0.3f);
-            g.handshell = Child(w, "handshell");
+            g.handshell = ArmedRig.Part(w, "handshell");
         });
         using var _ = rig;
         gun.currentammo = 3;
@@ -368,7 +351,7 @@ public class FirearmTests
             (g.reloadB1Anim, g.reloadB2Anim, g.reloadB3Anim, g.reloadB4Anim, g.reloadB5Anim, g.reloadB6Anim) =
                 (new("revolver/reloadB1", 0.2f), new("revolver/reloadB2", 0.2f), new("revolver/reloadB3", 0.2f),
                  new("revolver/reloadB4", 0.2f), new("revolver/reloadB5", 0.2f), new("revolver/reloadB6", 0.2f));
-            bullets = Enumerable.Range(1, 6).Select(i => Child(w, $"bullet{i}")).ToArray();
+            bullets = Enumerable.Range(1, 6).Select(i => ArmedRig.Part(w, $"bullet{i}")).ToArray();
             (g.bullet1, g.bullet2, g.bullet3, g.bullet4, g.bullet5, g.bullet6) = (bullets[0], bullets[1], bullets[2], bullets[3], bullets[4], bullets[5]);
             g.shell = CaseTemplate();
             g.shellPos = w.Transform;
@@ -434,13 +417,7 @@ public class FirearmTests
         rig.StepSeconds(0.1f);
         Assert.True(gun.IsReloading);
 
-        gun.SceneObject.SetActive(false);
-        Assert.False(gun.IsReloading);
-        Assert.True(rig.Selector.canswitch);
-        Assert.True(rig.Controller.canclimb);
-
-        gun.SceneObject.SetActive(true);
-        gun.SceneObject.BroadcastMessage("doNormal");
+        ArmedRig.PutAwayAndDrawAgain(rig, gun);
         rig.StepSeconds(0.6f);
         if (gun is minigun)
         {

@@ -9,6 +9,7 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
+using static Game.Tests.Weapons.ArmedRig;
 
 namespace Game.Tests.Weapons;
 
@@ -17,20 +18,6 @@ public class LauncherTests
 {
     public LauncherTests() => GameLogic.isAim = false;
 
-    private static (PlayerRig Rig, T Gun) Armed<T>(Action<T, SceneObject>? setup = null, float fireLength = 0.2f) where T : WeaponCore, new()
-    {
-        T? gun = null;
-        var rig = new PlayerRig(weapons: (r, view) =>
-        {
-            var camera = r.Scene.CreateObject("MainCamera", view);
-            camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().FieldOfView = 65f;
-            gun = r.AddGun(view, typeof(T).Name, setup, fireLength);
-        });
-        rig.StepSeconds(1f);
-        return (rig, gun!);
-    }
-
     private static SceneObject RoundTemplate(string name)
     {
         var t = SceneObject.CreateTemplate(name);
@@ -38,10 +25,6 @@ public class LauncherTests
         t.AddComponent<Rigidbody>().UseGravity = false;
         return t;
     }
-
-    private static Transform Part(SceneObject weapon, string name) => weapon.Scene!.CreateObject(name, weapon).Transform;
-
-    private static int Spawned(PlayerRig rig, string name) => rig.Scene.AllObjects().Count(o => o.Name == name);
 
     // ---- rocket launcher ----
 
@@ -65,7 +48,7 @@ public class LauncherTests
 
         rig.Input.Tap(InputNames.Fire1);
         rig.Step(2);
-        Assert.Equal(1, Spawned(rig, "TestRocket"));
+        Assert.Equal(1, Count(rig, "TestRocket"));
         Assert.False(rocket!.SceneObject.ActiveSelf);
         rig.StepSeconds(0.3f);
         Assert.True(gun.IsReloading);
@@ -279,7 +262,7 @@ public class LauncherTests
         rig.StepSeconds(1f);
         rig.Input.Release(InputNames.Fire1);
         Assert.False(gun.Armed);
-        Assert.Equal(0, rig.Scene.AllObjects().Count(o => o.Name == "TestBomb"));
+        Assert.Equal(0, Count(rig, "TestBomb"));
 
         gun.pickAmmo(3);
         rig.Input.Hold(InputNames.Reload);

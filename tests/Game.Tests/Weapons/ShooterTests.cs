@@ -17,20 +17,13 @@ public class ShooterTests
     public ShooterTests() => GameLogic.isAim = false;
 
     /// <summary>The player with the rifle drawn and ready (the selector draws weapon 0 at 0.5 s).</summary>
-    private static (PlayerRig Rig, genericShooter Gun) Armed(float fireLength = 0.2f, Action<PlayerRig, SceneObject>? extra = null)
-    {
-        genericShooter? gun = null;
-        var rig = new PlayerRig(weapons: (r, view) =>
+    private static (PlayerRig Rig, genericShooter Gun) Armed(float fireLength = 0.2f, Action<PlayerRig, SceneObject>? extra = null) =>
+        ArmedRig.Armed((r, view) =>
         {
-            var camera = r.Scene.CreateObject("MainCamera", view);
-            camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().FieldOfView = 65f;
-            gun = r.AddRifle(view, fireLength);
+            var gun = r.AddRifle(view, fireLength);
             extra?.Invoke(r, view);
+            return gun;
         });
-        rig.StepSeconds(1f);
-        return (rig, gun!);
-    }
 
     private static List<float> ShotTimes(PlayerRig rig, genericShooter gun, float seconds)
     {
@@ -172,13 +165,7 @@ public class ShooterTests
         rig.StepSeconds(0.2f);
         Assert.True(gun.IsReloading);
 
-        gun.SceneObject.SetActive(false);
-        Assert.False(gun.IsReloading);
-        Assert.True(rig.Selector.canswitch);
-        Assert.True(rig.Controller.canclimb);
-
-        gun.SceneObject.SetActive(true);
-        gun.SceneObject.BroadcastMessage("doNormal");
+        ArmedRig.PutAwayAndDrawAgain(rig, gun);
         rig.StepSeconds(1f);
         Assert.Equal(5, gun.currentammo);
         rig.Input.Hold(InputNames.Fire1);
@@ -195,13 +182,9 @@ public class ShooterTests
         var (rig, gun) = Armed(extra: (r, view) =>
         {
             var g = r.WeaponObjects[0].GetComponent<genericShooter>()!;
-            thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 1.4f);
-            thrower.SetActive(false);
+            thrower = ArmedRig.Hand(r, view, "GrenadeThrower", "grenade/throw", 1.4f);
             g.grenadethrower = thrower.Transform;
-            melee = r.Scene.CreateObject("MeleeWeapon", view);
-            melee.AddComponent<Animation>().Clip = new AnimationClip("melee/attack", 0.6f);
-            melee.SetActive(false);
+            melee = ArmedRig.Hand(r, view, "MeleeWeapon", "melee/attack", 0.6f);
             g.meleeweapon = melee.Transform;
         });
         using var _ = rig;
@@ -242,10 +225,7 @@ public class ShooterTests
     {
         var (rig, gun) = Armed(extra: (r, view) =>
         {
-            var thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 1f);
-            thrower.SetActive(false);
-            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = thrower.Transform;
+            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = ArmedRig.Hand(r, view, "GrenadeThrower", "grenade/throw", 1f).Transform;
         });
         using var _ = rig;
         rig.Selector.grenade = 1;
@@ -293,10 +273,7 @@ public class ShooterTests
         int throws = 0;
         var (rig, gun) = Armed(extra: (r, view) =>
         {
-            var thrower = r.Scene.CreateObject("GrenadeThrower", view);
-            thrower.AddComponent<Animation>().Clip = new AnimationClip("grenade/throw", 0.3f);
-            thrower.SetActive(false);
-            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = thrower.Transform;
+            r.WeaponObjects[0].GetComponent<genericShooter>()!.grenadethrower = ArmedRig.Hand(r, view, "GrenadeThrower", "grenade/throw", 0.3f).Transform;
         });
         using var _ = rig;
         rig.Selector.grenade = 5;
