@@ -152,7 +152,11 @@ public sealed class Animator : Component
 
     private void ApplyPose(AnimatorGraph graph)
     {
-        _mixer ??= new PoseMixer(Transform, Warn);
+        if (_mixer is null)
+        {
+            _mixer = new PoseMixer(Transform, Warn);
+            _mixer.Prepare(graph.Controller);
+        }
         var next = 0;
         for (var layer = 0; layer < graph.LayerCount; layer++)
         {

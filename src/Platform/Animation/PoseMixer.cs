@@ -23,6 +23,22 @@ internal sealed class PoseMixer
         _warn = warn;
     }
 
+    /// <summary>
+    /// Resolves every clip <paramref name="controller"/> can play, so a state entered for the first
+    /// mid-level (a soldier's first hurt flinch) costs no garbage. A clip with a path the tree lacks
+    /// stays unresolved here and warns when it is first played, as before.
+    /// </summary>
+    public void Prepare(AnimatorController controller)
+    {
+        foreach (var layer in controller.Layers)
+            foreach (var state in layer.States)
+            {
+                if (state.Clip is not null) Bind(state.Clip, quiet: true);
+                if (state.Tree is not null)
+                    foreach (var child in state.Tree.Children) Bind(child.Clip, quiet: true);
+            }
+    }
+
     /// <summary>Forgets resolved paths, for a tree whose children changed.</summary>
     public void Rebind()
     {
@@ -34,7 +50,7 @@ internal sealed class PoseMixer
     public void Add(AnimationClip clip, float localTime, float weight)
     {
         if (weight <= 0f) return;
-        var binding = Bind(clip);
+        var binding = Bind(clip)!;
         var tracks = clip.Tracks;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -114,7 +130,7 @@ internal sealed class PoseMixer
         }
     }
 
-    private int[] Bind(AnimationClip clip)
+    private int[]? Bind(AnimationClip clip, bool quiet = false)
     {
         if (_bindings.TryGetValue(clip, out var b)) return b;
         b = new int[clip.Tracks.Count];
@@ -124,6 +140,7 @@ internal sealed class PoseMixer
             var target = track.Path.Length == 0 ? _root : _root.Find(track.Path);
             if (target is null)
             {
+                if (quiet) return null;
                 _warn?.Invoke($"ANIM: clip '{clip.Name}' animates '{track.Path}', which '{_root.SceneObject.Name}' does not have");
                 b[i] = -1;
                 continue;
@@ -139,6 +156,7 @@ internal sealed class PoseMixer
             if (!_slotIndex.TryGetValue((target, channel), out var index))
             {
                 var color = channel == PoseChannel.Color ? ColorTarget.Find(target.SceneObject) : null;
+                if (channel == PoseChannel.Color && color is null && quiet) return null;
                 if (channel == PoseChannel.Color && color is null)
                     _warn?.Invoke($"ANIM: clip '{clip.Name}' colours '{track.Path}', which has no renderer material");
                 index = _slots.Count;

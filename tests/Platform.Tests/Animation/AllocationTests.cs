@@ -45,4 +45,39 @@ public class AllocationTests
         for (var i = 120; i < 360; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AStateFirstEnteredMidLevel_AllocatesNothing_AndABrokenPathWarnsOnlyWhenPlayed()
+    {
+        using var t = new TestRuntime();
+        var lin = CurveInterpolation.Linear;
+        AnimationClip Swing(string n, string part) => new AnimationClip(n, 1f, WrapMode.Loop)
+            .Rotation(part, lin, (0f, Vector3.Zero), (0.5f, new Vector3(30, 0, 0)), (1f, Vector3.Zero));
+        var c = new AnimatorController("c").AddTrigger("Hurt").AddTrigger("Fall");
+        var l = c.AddLayer("Base Layer");
+        var idle = l.AddState("Idle", Swing("idle", "leg"));
+        var hurt = l.AddState("Hurt", Swing("hurt", "arm"));
+        var fall = l.AddState("Fall", Swing("fall", "tail"));
+        idle.AddTransition(hurt).If("Hurt").Over(0.1f);
+        hurt.AddTransition(fall).If("Fall").Over(0.1f);
+        var npc = t.Scene.CreateObject("npc");
+        t.Scene.CreateObject("leg", npc);
+        t.Scene.CreateObject("arm", npc);
+        var animator = npc.AddComponent<Animator>();
+        animator.Controller = c;
+        var system = t.Scene.GetSystem<AnimationSystem>();
+        for (var i = 0; i < 120; i++) system.OnAnimate(1f / 60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Hurt");
+        for (var i = 0; i < 60; i++) system.OnAnimate(1f / 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(Quaternion.Identity, npc.Transform.Find("arm")!.LocalRotation);
+
+        // The clip for a part the tree lacks says so when it plays, not when the animator starts.
+        Assert.DoesNotContain(t.Runtime.Log.Entries, e => e.Text.Contains("'tail'"));
+        animator.SetTrigger("Fall");
+        for (var i = 0; i < 30; i++) system.OnAnimate(1f / 60);
+        Assert.Contains(t.Runtime.Log.Entries, e => e.Text.Contains("'tail'"));
+    }
 }

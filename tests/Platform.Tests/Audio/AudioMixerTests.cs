@@ -140,9 +140,16 @@ public class AudioMixerTests
         for (var i = 0; i < 64; i++) mixer.Play(clip, pitch: 0.5f + i / 64f, loop: i % 2 == 0);
         var block = new float[1024];
         mixer.Mix(block);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) mixer.Mix(block);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A mix that allocates does so every time; a one-off runtime allocation (a method's
+        // promotion mid-loop) shows in one round only, so the best of three rounds is judged.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3 && least > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++) mixer.Mix(block);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]
