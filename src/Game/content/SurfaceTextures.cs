@@ -144,12 +144,16 @@ internal static class SurfaceTextures
     private static TextureAsset Paint(string name, Func<int, int, Color> color)
     {
         var t = new TextureAsset { Name = name, Width = Size, Height = Size, Pixels = new byte[Size * Size * 4], Repeat = true };
-        for (var y = 0; y < Size; y++)
+        // Every texel is its own pure function of its place, so rows paint at once on all cores:
+        // the surfaces are on the way to the first menu frame.
+        Parallel.For(0, Size, y =>
+        {
             for (var x = 0; x < Size; x++)
             {
                 var c = color(x, y);
                 t.SetPixel(x, y, new Color(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f)));
             }
+        });
         return t;
     }
 

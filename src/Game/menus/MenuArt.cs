@@ -41,7 +41,13 @@ public static class MenuArt
     /// </summary>
     public static void Register(AssetRegistry assets, Platform.Scenes.TemplateLibrary? templates = null, string? contentRoot = null, Log? log = null)
     {
-        for (var l = 1; l <= LockLevel.levels; l++) assets.Register(CardPicture(contentRoot, l, log) ?? Preview($"Preview1.{l}", l));
+        // The card pictures decode side by side; they are on the way to the first menu frame.
+        var cards = new TextureAsset?[LockLevel.levels];
+        var errors = new string?[LockLevel.levels];
+        Parallel.For(0, cards.Length, i => cards[i] = CardPicture(contentRoot, i + 1, out errors[i]));
+        if (errors.FirstOrDefault(e => e is not null) is { } error)
+            log?.WarnOnce("MENU-CARD", $"MENU: a card picture did not read ({error}); the card shows a painted landscape.");
+        for (var l = 1; l <= LockLevel.levels; l++) assets.Register(cards[l - 1] ?? Preview($"Preview1.{l}", l));
         HudIcons.Register(assets);
         for (var i = 0; i < WeaponNames.Length; i++)
             assets.Register(templates is not null && templates.TryGet("model." + WeaponModels[i], out var model)
@@ -51,14 +57,15 @@ public static class MenuArt
         assets.Register(new AnimationClip(ChangeNameClip, 0.2f, WrapMode.Clamp).Scale("", (0f, new Vector3(1f, 0f, 1f)), (0.2f, Vector3.One)));
     }
 
-    /// <summary>The card picture rendered from level <paramref name="level"/>, or null when there is none (or it does not read, said once).</summary>
-    private static TextureAsset? CardPicture(string? contentRoot, int level, Log? log)
+    /// <summary>The card picture rendered from level <paramref name="level"/>, or null when there is none or it does not read (<paramref name="error"/> says why).</summary>
+    private static TextureAsset? CardPicture(string? contentRoot, int level, out string? error)
     {
+        error = null;
         if (contentRoot is null) return null;
         var file = Path.Combine(contentRoot, "cards", $"Level1.{level}.png");
         if (!File.Exists(file)) return null;
-        var picture = PngReader.TryRead(file, $"Preview1.{level}", out var error);
-        if (picture is null) log?.WarnOnce("MENU-CARD", $"MENU: a card picture did not read ({error}); the card shows a painted landscape.");
+        var picture = PngReader.TryRead(file, $"Preview1.{level}", out var why);
+        if (picture is null) error = why;
         return picture;
     }
 
