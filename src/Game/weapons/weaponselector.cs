@@ -145,12 +145,12 @@ public class weaponselector : Behaviour, IGrenadeSupply
             }
             ammotext.Color = color;
         }
+        // Launchers that load the next round by themselves ignore the key, so no prompt names it.
         if (reloadPrompt is not null)
             reloadPrompt.Value = reserve == -1 || currentammo > 0 ? ""
-                : reserve > 0 ? ReloadPromptText()
-                : "NO AMMO";
-        // Launchers that load the next round by themselves ignore the key, so no prompt names it.
-        if (reloadPrompt is not null && reserve > 0 && currentammo == 0 && !ReloadsByKey(currentWeapon)) reloadPrompt.Value = "";
+                : reserve <= 0 ? "NO AMMO"
+                : ReloadsByKey(currentWeapon) ? ReloadPromptText()
+                : "";
     }
 
     private string ReloadPromptText()
