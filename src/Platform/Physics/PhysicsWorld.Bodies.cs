@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World is not null || _world.IsDisposed) return;
         rb.World = this;
-        var body = TakeBody();
+        var body = _grownBodies.Count > 0 ? _grownBodies.Pop() : TakeBody();
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();

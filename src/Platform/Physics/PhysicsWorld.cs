@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         InitQueries();
         InitMover();
         InitStatic();
+        GrowReserve();
     }
 
     /// <summary>Runs after the behaviours' FixedUpdate and before animation-driven systems.</summary>
