@@ -144,15 +144,17 @@ public sealed partial class PhysicsWorld
         return spare is not null && !c.ShapeChanged && c.SpareScale == scale ? spare : c.CreateShape(scale);
     }
 
-    private RigidBody TakeBody()
+    /// <summary>A parked body, or a new one; <paramref name="grown"/> asks for one grown ahead first, for a rigid body.</summary>
+    private RigidBody TakeBody(bool grown = false)
     {
-        if (_spareBodies.Count == 0)
+        var spares = grown && _grownBodies.Count > 0 ? _grownBodies : _spareBodies;
+        if (spares.Count == 0)
         {
             var fresh = _world.CreateRigidBody();
             if (!_bodyDefaultsKnown) (_bodyDefaultsKnown, _defaultRestitution, _defaultFriction, _defaultDamping) = (true, fresh.Restitution, fresh.Friction, fresh.Damping);
             return fresh;
         }
-        var body = _spareBodies.Pop();
+        var body = spares.Pop();
         body.SetActivationState(true);
         return body;
     }
@@ -169,7 +171,12 @@ public sealed partial class PhysicsWorld
         foreach (var a in body.Contacts) _scratchArbiters.Add(a);
         foreach (var a in _scratchArbiters) _world.Remove(a);
         _scratchArbiters.Clear();
-        if (body.Constraints.Count > 0 || body.Shapes.Count > 0) { _world.Remove(body); return; }
+        if (body.Constraints.Count > 0 || body.Shapes.Count > 0)
+        {
+            _grown.Remove(body);
+            _world.Remove(body);
+            return;
+        }
         body.Tag = null;
         if (body.MotionType != MotionType.Static)
         {
@@ -184,14 +191,14 @@ public sealed partial class PhysicsWorld
         body.Restitution = _defaultRestitution;
         body.Friction = _defaultFriction;
         body.Damping = _defaultDamping;
-        _spareBodies.Push(body);
+        (_grown.Contains(body) ? _grownBodies : _spareBodies).Push(body);
     }
 
     internal void AddRigidbody(Rigidbody rb)
     {
         if (rb.World is not null || _world.IsDisposed) return;
         rb.World = this;
-        var body = _grownBodies.Count > 0 ? _grownBodies.Pop() : TakeBody();
+        var body = TakeBody(grown: true);
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();

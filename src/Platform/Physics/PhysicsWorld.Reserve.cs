@@ -16,13 +16,14 @@ public sealed partial class PhysicsWorld
     // Jitter2 keeps a body's contact set and connection list, its islands, its dictionary of
     // contacts and its pool of contact records at the most they have ever held, and grows them the
     // first time a pooled case lands on another one, minutes into a fight. Bodies grown ahead here
-    // are handed to rigid bodies first.
+    // are handed to rigid bodies first, and come back to this stack when their rigid body leaves.
     private readonly Stack<RigidBody> _grownBodies = new();
+    private readonly HashSet<RigidBody> _grown = new();
 
     /// <summary>Makes the worlds this thread creates without the reserve: only for comparing one with and one without.</summary>
     [ThreadStatic] internal static bool SkipReserve;
 
-    /// <summary>Bodies grown ahead that no rigid body has taken yet.</summary>
+    /// <summary>Bodies grown ahead that no rigid body holds at the moment.</summary>
     internal int GrownBodiesLeft => _grownBodies.Count;
 
     /// <summary>
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld
         for (var i = ReserveBodies - 1; i >= 0; i--)
         {
             bodies[i].MotionType = MotionType.Static;
+            _grown.Add(bodies[i]);
             _grownBodies.Push(bodies[i]);
         }
     }
