@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     // Jitter2 bodies of colliders and rigid bodies that left the world, parked without shapes as
     // static bodies and handed out again, so a pooled case or grenade costs no new body.
     private readonly Stack<RigidBody> _spareBodies = new();
-    private readonly List<Arbiter> _scratchArbiters = new();
+    private readonly List<Arbiter> _scratchArbiters = new(2 * ReserveContactsABody);
     private bool _bodyDefaultsKnown;
     private float _defaultRestitution;
     private float _defaultFriction;

@@ -12,10 +12,12 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> _pairScratch = new();
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new();
     private readonly List<PendingEvent> _events = new();
-    private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _begun = new();
+    // Sized for a blast scattering a pile, so the step a heap of cases first forms allocates nothing.
+    private const int ContactsBegunAStep = 64;
+    private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _begun = new(ContactsBegunAStep);
     private readonly Action<Arbiter> _onBeginCollide;
-    private readonly HashSet<Arbiter> _delivered = new();
-    private readonly List<BegunContact> _contacts = new();
+    private readonly HashSet<Arbiter> _delivered = new(ContactsBegunAStep);
+    private readonly List<BegunContact> _contacts = new(ContactsBegunAStep);
     // One record for every contact reported: callbacks read it, they do not keep it.
     private readonly Collision _collision = new();
     private readonly Lock _begunLock = new();
