@@ -33,6 +33,9 @@ public abstract class Collider : Component
     // back every shot); dropped when a value of the shape changed while it was in the world.
     [Scenes.KeepAcrossLives] internal RigidBodyShape? SpareShape;
     [Scenes.KeepAcrossLives] internal Vector3 SpareScale;
+    // The offset wrapper it last sat in on a rigid body, around SpareShape: a pooled rocket is
+    // placed on its body the same way every launch.
+    [Scenes.KeepAcrossLives] internal ColliderTransformedShape? SpareOffset;
     internal bool ShapeChanged;
 
     /// <summary>A trigger volume reports enter, stay and exit instead of blocking.</summary>
@@ -97,5 +100,10 @@ public abstract class Collider : Component
     protected override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>Builds the shape again after a size or flag change.</summary>
-    protected void Rebuild() => World?.RebuildCollider(this);
+    protected void Rebuild()
+    {
+        if (World is { } world) world.RebuildCollider(this);
+        // Switched off: the kept shape has the old values, so the next entry builds a new one.
+        else (SpareShape, SpareOffset) = (null, null);
+    }
 }

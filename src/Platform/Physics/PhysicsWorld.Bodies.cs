@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         if (localPos.LengthSquared() > 1e-10f || !IsIdentity(localRot))
         {
             _byShapeId.Remove(inner.ShapeId);
-            shape = new ColliderTransformedShape(c, inner, localPos.ToJ(), JMatrix.CreateFromQuaternion(localRot.ToJ()));
+            shape = OffsetShape(c, inner, localPos.ToJ(), JMatrix.CreateFromQuaternion(localRot.ToJ()));
         }
         rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
@@ -105,6 +105,17 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 0.99999f;
+
+    /// <summary>The collider's last offset wrapper when it still wraps this shape, placed anew; else a new one.</summary>
+    private static ColliderTransformedShape OffsetShape(Collider c, RigidBodyShape inner, JVector translation, JMatrix rotation)
+    {
+        var spare = c.SpareOffset;
+        c.SpareOffset = null;
+        if (spare is null || spare.OriginalShape != inner) return new ColliderTransformedShape(c, inner, translation, rotation);
+        spare.Translation = translation;
+        spare.Transformation = rotation;
+        return spare;
+    }
 
     private void DropShape(Collider c)
     {
@@ -131,8 +142,9 @@ public sealed partial class PhysicsWorld
             RefreshMass(rb);
         }
         // Only a shape of the collider's own values, unchanged in this life, is worth keeping.
-        if (!c.ShapeChanged && c.Shape is not ColliderTransformedShape) { c.SpareShape = c.Shape; c.SpareScale = c.SyncedScale; }
-        else c.SpareShape = null;
+        if (c.ShapeChanged) (c.SpareShape, c.SpareOffset) = (null, null);
+        else if (c.Shape is ColliderTransformedShape offset) (c.SpareShape, c.SpareOffset, c.SpareScale) = ((RigidBodyShape)offset.OriginalShape, offset, c.SyncedScale);
+        else (c.SpareShape, c.SpareScale) = (c.Shape, c.SyncedScale);
         c.Shape = null;
         c.Attached = null;
     }

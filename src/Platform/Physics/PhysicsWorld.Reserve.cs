@@ -1,4 +1,7 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Platform.Physics;
 
@@ -31,7 +34,9 @@ public sealed partial class PhysicsWorld
     /// joins each to many, for the world's contact pool; two stars parted between their middles
     /// grow the island search; then each body in turn sits in the middle of a
     /// star of others, which grows its contact set, its connection list and the island it keeps.
-    /// With no other body in the world the steps move nothing and leave no trace in what follows.
+    /// Last, one deep overlap test makes the collision search's working memory on this thread, the
+    /// game's. With no other body in the world the steps move nothing and leave no trace in what
+    /// follows.
     /// </summary>
     private void GrowReserve()
     {
@@ -84,6 +89,11 @@ public sealed partial class PhysicsWorld
                 }
             JoinAndPart(pairs);
         }
+
+        // The deep-overlap search keeps its working memory per thread and makes it on first use:
+        // the first crate pressed hard into another would pay for it mid-fight.
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0.05f, 0f), out _, out _, out _, out _, 0.01f);
 
         for (var i = bodies.Length - 1; i >= 0; i--)
         {

@@ -24,11 +24,12 @@ public class FrameAllocationTests
     }
 
     /// <summary>
-    /// What firing may still allocate after the warm-up: the physics library's own contact
-    /// bookkeeping grows now and then to the most contacts seen so far (well under a kilobyte a
-    /// minute); everything of ours allocates nothing.
+    /// What firing may still allocate after the warm-up: nothing, so the count must come out below
+    /// the smallest positive number. The physics world grows the library's contact bookkeeping
+    /// (bodies, islands, contact records) ahead, so cases piling up for the first time minutes into
+    /// the fight cost nothing either.
     /// </summary>
-    private const double PhysicsGrowthAFrame = 4;
+    private const double PhysicsGrowthAFrame = double.Epsilon;
 
     [Theory]
     [InlineData(null, InputNames.Fire1)]

@@ -25,13 +25,46 @@ public class ContactReserveTests
         Park(crates);
         f.Step(2);
 
-        // Second round: towers of three, each crate touching one or two others for the first time.
-        Drop(f, crates, i => new Vector3((i / 3) * 3f - 6f, 0.55f + (i % 3) * 1.05f, 0f));
+        // Second round: towers of four, each crate touching one or two others for the first time
+        // and each tower one island of four.
+        Drop(f, crates, i => new Vector3((i / 4) * 3f - 6f, 0.55f + (i % 4) * 1.05f, 0f));
         var before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(120);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(crates[2].Transform.Position.Y > 2f, "the towers fell over, so no crate rested on another");
+        Assert.True(crates[3].Transform.Position.Y > 3f, "the towers fell over, so no crate rested on another");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void PooledRocketWithAnOffsetCollider_ComesBackWithoutAllocating()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        // Built switched off, as a pool's copy is: sizes set before the first entry.
+        var rocket = f.Scene.CreateObject("Rocket");
+        rocket.SetActive(false);
+        rocket.Transform.Position = new Vector3(0f, 5f, 0f);
+        var rb = rocket.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        // The warhead sits ahead of the body's origin, so its shape rides in an offset wrapper.
+        f.Box("Warhead", new Vector3(0f, 5f, 0.4f), new Vector3(0.2f, 0.2f, 0.3f), parent: rocket);
+        rocket.SetActive(true);
+        f.Step(2);
+        rocket.SetActive(false);
+        rocket.SetActive(true);
+        f.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var shot = 0; shot < 5; shot++)
+        {
+            rocket.SetActive(false);
+            rocket.SetActive(true);
+            f.Step(2);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(rb, f.Physics.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitZ, out var hit, 10f) ? hit.Rigidbody : null);
         Assert.Equal(0, bytes);
     }
 

@@ -21,6 +21,20 @@ public class QueryTests
         Assert.Equal(-1f, hit.Normal.Z, 3);
     }
 
+    [Fact]
+    public void ColliderResizedWhileSwitchedOff_ComesBackAtItsNewSize()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box("box", new Vector3(0, 0, 5), Vector3.One);
+        f.Step();
+        box.SceneObject.SetActive(false);
+        box.Size = new Vector3(1, 1, 4);
+        box.SceneObject.SetActive(true);
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal(3f, hit.Distance, 3);
+    }
+
     [Theory]
     [InlineData(~0, "near")]
     [InlineData(1 << 0, "far")]
