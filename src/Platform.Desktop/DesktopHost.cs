@@ -116,6 +116,34 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
     }
 
+    /// <summary>
+    /// Draws the active scene once into the back buffer, unseen, and clears it again: every mesh,
+    /// texture, shader variant, shadow map and font atlas its first frame needs is made now, so the
+    /// first frame shown is an ordinary frame (on a software rasteriser the first draw of each kind
+    /// compiles code). Call after the scene loaded and before the first <see cref="Frame"/>; runs no
+    /// game code (the immediate-mode GUI is left out) and changes nothing the game sees.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!IsOpen) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        try
+        {
+            Renderer.Draw(_runtime.Scenes.Active, w, h);
+            if (_runtime.Scenes.Active is { } scene)
+            {
+                _bars.Draw(scene, w, h);
+                _ui.Draw(_runtime, scene);
+                _radar.Draw(scene);
+            }
+        }
+        catch (Exception e) { _runtime.ReportFault(null, "preparing the first frame", e); }
+        // The rasteriser draws late: finish here, or the first frame pays for this picture too.
+        GlNative.Finish();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>
     public void Run(int frames = 0)
     {
