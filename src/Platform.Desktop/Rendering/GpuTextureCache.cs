@@ -65,6 +65,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (tiled) Raylib.SetTextureFilter(texture, _tiled);
         else Raylib.SetTextureFilter(texture, asset.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, asset.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        GpuUploads.Add();
         return texture;
     }
 }
