@@ -85,9 +85,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Creates the window and its OpenGL context on the calling thread, which then draws every
-    /// frame, and touches no runtime: the launcher makes the window this way while the content
-    /// builds on another thread, then the host it opens with the same options takes the window
-    /// over. Throws <see cref="WindowUnavailableException"/> when no window can open.
+    /// frame, and pays the driver's first-use costs there (a first 2D draw and swap, shown black).
+    /// Touches no runtime: the launcher makes the window this way while the content builds on
+    /// another thread, then the host it opens with the same options takes the window over. Throws <see cref="WindowUnavailableException"/> when no window can open.
     /// </summary>
     public static void CreateWindow(WindowOptions options)
     {
@@ -103,6 +103,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
+        GpuWarmup.Driver();
     }
 
     /// <summary>A window larger than its monitor shrinks to it (the size stays stored for a larger screen).</summary>
