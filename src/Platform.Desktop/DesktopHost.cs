@@ -16,7 +16,9 @@ namespace Platform.Desktop;
 /// UI, then the immediate-mode GUI), the swap, and <c>runtime.EndFrame()</c>. Escape never closes
 /// the window: it is the game's pause button. The keyboard-and-mouse input source owns the cursor:
 /// losing focus frees it, and the next click in the window captures it again while the game wants
-/// mouse look. Everything runs on the thread that called <see cref="Open"/>.
+/// mouse look. <see cref="Prepare"/>, called once a scene has loaded and before the first frame,
+/// draws it unseen so that frame makes nothing new. Everything runs on the thread that called
+/// <see cref="Open"/>.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
