@@ -7,11 +7,9 @@ public class remotebomb : BurstProjectile
 {
     public float waitdetonate = 0.8f;
 
-    public void detonate() => StartSequence(explode(waitdetonate));
+    private Action? _burst;
 
-    public IEnumerator<Wait> explode(float waittime)
-    {
-        yield return Wait.Seconds(waittime);
-        Burst(keepRotation: true);
-    }
+    public void detonate() => RunSequence(TimedStep.Take(TimedStep.Shared, null, waitdetonate, _burst ??= explode));
+
+    public void explode() => Burst(keepRotation: true);
 }

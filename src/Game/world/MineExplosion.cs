@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.mission;
+using Game.weapons;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Physics;
@@ -39,6 +40,7 @@ public class MineExplosion : Behaviour
     private readonly List<MeshRenderer> _renderers = new();
     private AudioSource? _audio;
     private bool _running;
+    private Func<int, NextStep>? _detonateSteps;
 
     /// <summary>True once the mine has lowered the "Metal" counter.</summary>
     public bool Counted => _count.Counted;
@@ -100,7 +102,7 @@ public class MineExplosion : Behaviour
         if (audioPlayed || _running) return;
         _running = true;
         detonated = true;
-        StartSequence(DetonateSequence());
+        RunSequence(StepRoutine.Take(_detonateSteps ??= DetonateStep));
     }
 
     /// <summary>Sets the mine off from code; the amount does not matter.</summary>
@@ -112,13 +114,20 @@ public class MineExplosion : Behaviour
         Detonate();
     }
 
-    private IEnumerator<Wait> DetonateSequence()
+    // The detonation, step by step: a stepped-on mine beeps and bursts after the delay; a shot one
+    // bursts at once and is counted after the delay.
+    private NextStep DetonateStep(int step)
     {
+        if (step == 2)
+        {
+            _count.Count("Metal");
+            return NextStep.Done;
+        }
         _audio ??= GetComponent<AudioSource>();
-        if (triggered)
+        if (step == 0 && triggered)
         {
             if (beepFx is not null && _audio is not null) { _audio.Clip = beepFx; _audio.Play(); }
-            yield return Wait.Seconds(damageDelay);
+            return NextStep.After(damageDelay, 1);
         }
         BurstEmitters();
         _renderers.Clear();
@@ -131,8 +140,9 @@ public class MineExplosion : Behaviour
             _audio.Play();
         }
         audioPlayed = true;
-        if (!triggered) yield return Wait.Seconds(damageDelay);
+        if (!triggered) return NextStep.After(damageDelay, 2);
         _count.Count("Metal");
+        return NextStep.Done;
     }
 
     private void BurstEmitters()
