@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.mission;
-using Game.weapons;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Physics;
@@ -40,7 +39,6 @@ public class MineExplosion : Behaviour
     private readonly List<MeshRenderer> _renderers = new();
     private AudioSource? _audio;
     private bool _running;
-    private Func<int, NextStep>? _detonateSteps;
 
     /// <summary>True once the mine has lowered the "Metal" counter.</summary>
     public bool Counted => _count.Counted;
@@ -102,7 +100,7 @@ public class MineExplosion : Behaviour
         if (audioPlayed || _running) return;
         _running = true;
         detonated = true;
-        RunSequence(StepRoutine.Take(_detonateSteps ??= DetonateStep));
+        StartSequence(DetonateSequence());
     }
 
     /// <summary>Sets the mine off from code; the amount does not matter.</summary>
@@ -114,20 +112,13 @@ public class MineExplosion : Behaviour
         Detonate();
     }
 
-    // The detonation, step by step: a stepped-on mine beeps and bursts after the delay; a shot one
-    // bursts at once and is counted after the delay.
-    private NextStep DetonateStep(int step)
+    private IEnumerator<Wait> DetonateSequence()
     {
-        if (step == 2)
-        {
-            _count.Count("Metal");
-            return NextStep.Done;
-        }
         _audio ??= GetComponent<AudioSource>();
-        if (step == 0 && triggered)
+        if (triggered)
         {
             if (beepFx is not null && _audio is not null) { _audio.Clip = beepFx; _audio.Play(); }
-            return NextStep.After(damageDelay, 1);
+            yield return Wait.Seconds(damageDelay);
         }
         BurstEmitters();
         _renderers.Clear();
@@ -140,9 +131,8 @@ public class MineExplosion : Behaviour
             _audio.Play();
         }
         audioPlayed = true;
-        if (!triggered) return NextStep.After(damageDelay, 2);
+        if (!triggered) yield return Wait.Seconds(damageDelay);
         _count.Count("Metal");
-        return NextStep.Done;
     }
 
     private void BurstEmitters()

@@ -28,7 +28,9 @@ public class FrameAllocationTests
     /// <summary>
     /// What firing may still allocate after the warm-up: the physics library's own contact
     /// bookkeeping grows now and then to the most contacts seen so far (well under a kilobyte a
-    /// minute); everything of ours allocates nothing.
+    /// minute), and a pooled rocket's or fire bottle's capsule, set off its body's centre, gets a
+    /// new collision shape each spawn (about 200 bytes a shot: the physics world keeps only shapes
+    /// on the body's own centre for the next life); everything else of ours allocates nothing.
     /// </summary>
     private const double PhysicsGrowthAFrame = 4;
 
