@@ -1,5 +1,3 @@
-using Platform.Core;
-
 namespace Game.weapons;
 
 /// <summary>A placed bomb that bursts <see cref="waitdetonate"/> seconds after the detonator's command; it bursts once however often it is told.</summary>
