@@ -99,7 +99,7 @@ public class TracerPool : Behaviour
     /// <summary>Ends the path where it first comes <see cref="clearOfView"/> from the main camera; false when it starts that close.</summary>
     private bool StopShortOfView(Vector3 from, ref Vector3 to)
     {
-        if (_view is null || _view.SceneObject.IsDestroyed) _view = Scene?.FindWithTag(Camera.MainCameraTag)?.Transform;
+        if (_view is null || _view.SceneObject.IsDestroyed || !_view.SceneObject.ActiveInHierarchy) _view = Scene?.FindWithTag(Camera.MainCameraTag)?.Transform;
         if (_view is null) return true;
         var path = to - from;
         var length = path.Length();
