@@ -70,7 +70,7 @@ public sealed class BlastLookTests
         w.Frames(3);
         var without = w.Shoot("sky");
         w.Scene.Spawn(w.Runtime.Templates.Get("Explosion"), air, Quaternion.Identity);
-        RunFor(w, seconds);
+        RunFor(w, seconds, slow: 0.2f);
         w.Runtime.Time.TimeScale = 0f;
         w.Frames(1);
         var with = w.Shoot("fireball");
@@ -118,10 +118,14 @@ public sealed class BlastLookTests
         return camera;
     }
 
-    private static void RunFor(LevelWindow w, float seconds)
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed, the clock slowed by <paramref name="slow"/> so a long frame on a busy machine overshoots little.</summary>
+    private static void RunFor(LevelWindow w, float seconds, float slow = 1f)
     {
-        var start = w.Runtime.Time.Time;
-        while (w.Runtime.Time.Time - start < seconds) w.Frames(1);
+        var time = w.Runtime.Time;
+        var start = time.Time;
+        time.TimeScale = slow;
+        while (time.Time - start < seconds) w.Frames(1);
+        time.TimeScale = 1f;
     }
 
     private static float Brightness((int R, int G, int B) c) => (c.R + c.G + c.B) / 3f;
