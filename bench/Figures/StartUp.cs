@@ -45,7 +45,7 @@ internal static class StartUp
     /// <summary>
     /// The first minute on the main menu: 3,600 frames with --frame-times, then the slowest frame of
     /// the first 60 seconds against the steady frame (the median of the last quarter); the first
-    /// frame, which meets every shader and texture for the first time, is named apart.
+    /// frame is named apart (the launcher prepares the menu's shaders and textures before it).
     /// </summary>
     public static (string, string, string, bool?) FirstMinute(string? game)
     {
@@ -86,7 +86,7 @@ internal static class StartUp
         var worst = times.Take(first).Max();
         var after = times.Skip(1).Take(first - 1).DefaultIfEmpty(0).Max();
         var firstSlow = times.Count > 0 && times[0] > 2 * steady;
-        return (figure, $"slowest {worst:0} ms (after the first frame {after:0} ms), steady {steady:0.0} ms; {over} of {first} frames above 2x steady in {Math.Min(elapsed, 60_000) / 1000:0} s" +
+        return (figure, $"slowest {worst:0} ms (the first frame {times[0]:0} ms, after it {after:0} ms), steady {steady:0.0} ms; {over} of {first} frames above 2x steady in {Math.Min(elapsed, 60_000) / 1000:0} s" +
             $"{(firstSlow ? ", the first frame among them" : "")} ({withCollection} with a collection, {withJit} with JIT work)",
             "no frame above 2x steady", over == 0);
     }

@@ -117,6 +117,7 @@ public static class Program
         host.Open();
         if (!Load(runtime, scene)) return 1;
         if (options.Autoplay && Game.bot.Autoplay.Attach(runtime) is null) runtime.Log.Warn($"--autoplay: '{scene}' is not a level; nobody plays it.");
+        host.Prepare();
         if (options.Screenshot is { } file) return Screenshot(runtime, host, file, options.Frames ?? 1);
         host.Run(options.Frames ?? 0);
         if (options.FrameTimes is { } timesFile)

@@ -16,7 +16,9 @@ namespace Platform.Desktop;
 /// UI, then the immediate-mode GUI), the swap, and <c>runtime.EndFrame()</c>. Escape never closes
 /// the window: it is the game's pause button. The keyboard-and-mouse input source owns the cursor:
 /// losing focus frees it, and the next click in the window captures it again while the game wants
-/// mouse look. Everything runs on the thread that called <see cref="Open"/>.
+/// mouse look. <see cref="Prepare"/>, called once a scene has loaded and before the first frame,
+/// draws it unseen so that frame makes nothing new. Everything runs on the thread that called
+/// <see cref="Open"/>.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -85,9 +87,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Creates the window and its OpenGL context on the calling thread, which then draws every
-    /// frame, and touches no runtime: the launcher makes the window this way while the content
-    /// builds on another thread, then the host it opens with the same options takes the window
-    /// over. Throws <see cref="WindowUnavailableException"/> when no window can open.
+    /// frame, and pays the driver's first-use costs there (a first 2D draw and swap, shown black).
+    /// Touches no runtime: the launcher makes the window this way while the content builds on
+    /// another thread, then the host it opens with the same options takes the window over. Throws <see cref="WindowUnavailableException"/> when no window can open.
     /// </summary>
     public static void CreateWindow(WindowOptions options)
     {
@@ -103,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
             throw new WindowUnavailableException("the window or its OpenGL context could not be created");
+        GpuWarmup.Driver();
     }
 
     /// <summary>A window larger than its monitor shrinks to it (the size stays stored for a larger screen).</summary>
@@ -114,6 +117,34 @@ public sealed class DesktopHost : IDisposable
         if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
         _runtime.Log.Warn($"WINDOW: {w} x {h} is larger than the screen ({mw} x {mh}); the window fits the screen");
         Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
+    }
+
+    /// <summary>
+    /// Draws the active scene once into the back buffer, unseen, and clears it again: every mesh,
+    /// texture, shader variant, shadow map and font atlas its first frame needs is made now, so the
+    /// first frame shown is an ordinary frame (on a software rasteriser the first draw of each kind
+    /// compiles code). Call after the scene loaded and before the first <see cref="Frame"/>; runs no
+    /// game code (the immediate-mode GUI is left out) and changes nothing the game sees.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!IsOpen) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        try
+        {
+            Renderer.Draw(_runtime.Scenes.Active, w, h);
+            if (_runtime.Scenes.Active is { } scene)
+            {
+                _bars.Draw(scene, w, h);
+                _ui.Draw(_runtime, scene);
+                _radar.Draw(scene);
+            }
+        }
+        catch (Exception e) { _runtime.ReportFault(null, "preparing the first frame", e); }
+        // The rasteriser draws late: finish here, or the first frame pays for this picture too.
+        GlNative.Finish();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> (when above 0) were drawn.</summary>

@@ -40,6 +40,13 @@ internal abstract class ReusableRoutine<TSelf> : IEnumerator<Wait> where TSelf :
         return true;
     }
 
+    /// <summary>Ends a step that resumes in the next frame's sequence phase.</summary>
+    protected bool WaitNextFrame()
+    {
+        Current = Wait.NextFrame;
+        return true;
+    }
+
     /// <summary>Lets go of what the last use held (objects, delegates) before the routine waits in its pool.</summary>
     protected virtual void Forget() { }
 

@@ -23,6 +23,7 @@ public abstract class SwingCore : HandCore
     public const float BlowDelay = 0.3f;
 
     protected raycastfire? weaponfirer;
+    private Action? _blow;
 
     protected override void Awake()
     {
@@ -73,12 +74,8 @@ public abstract class SwingCore : HandCore
             fireAudioSource.Play();
         }
         if (swings.Count > 0) PlayAsDefault(swings[Random.Range(0, swings.Count)]);
-        StartSequence(firedelayed(BlowDelay));
+        RunSequence(TimedStep.Take(TimedStep.Shared, null, BlowDelay, _blow ??= Blow));
     }
 
-    private IEnumerator<Wait> firedelayed(float waitTime)
-    {
-        yield return Wait.Seconds(waitTime);
-        weaponfirer?.fireMelee();
-    }
+    private void Blow() => weaponfirer?.fireMelee();
 }

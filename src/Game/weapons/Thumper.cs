@@ -17,6 +17,10 @@ public class Thumper : HitscanCore
     public Transform? muzzleRight;
     public Transform? muzzlesmokeright;
 
+    private Func<int, NextStep>? _reloadSteps;
+    private float _reloadTime;
+    private bool _oneBarrel;
+
     public Thumper()
     {
         currentammo = 2;
@@ -44,30 +48,33 @@ public class Thumper : HitscanCore
         bool oneBarrel = currentammo >= 1;
         var clip = oneBarrel ? reload2Anim : reloadAnim;
         float t = clip?.Length ?? 0f;
-        StartSequence(oneBarrel ? setreload2(t) : setreload(t));
+        (_reloadTime, _oneBarrel) = (t, oneBarrel);
+        RunSequence(StepRoutine.Take(_reloadSteps ??= ReloadStep));
         PlayOnSource(oneBarrel ? reload2Sound : reloadSound);
         PlayClip(clip);
     }
 
     private int Barrel => clipSize / 2;
 
-    private IEnumerator<Wait> setreload(float t)
+    // The reload, step by step: half-way through the clip the first barrel is loaded; the second
+    // follows a fifth later, unless only one was empty.
+    private NextStep ReloadStep(int step)
     {
-        BeginReload();
-        yield return Wait.Seconds(0.5f * t);
-        Load(Barrel);
-        yield return Wait.Seconds(0.2f * t);
-        Load(Barrel);
-        yield return Wait.Seconds(0.3f * t);
-        EndReload();
-    }
-
-    private IEnumerator<Wait> setreload2(float t)
-    {
-        BeginReload();
-        yield return Wait.Seconds(0.5f * t);
-        Load(Barrel);
-        yield return Wait.Seconds(0.5f * t);
-        EndReload();
+        float t = _reloadTime;
+        switch (step)
+        {
+            case 0:
+                BeginReload();
+                return NextStep.After(0.5f * t, 1);
+            case 1:
+                Load(Barrel);
+                return _oneBarrel ? NextStep.After(0.5f * t, 3) : NextStep.After(0.2f * t, 2);
+            case 2:
+                Load(Barrel);
+                return NextStep.After(0.3f * t, 3);
+            default:
+                EndReload();
+                return NextStep.Done;
+        }
     }
 }

@@ -81,6 +81,9 @@ public abstract class WeaponCore : Behaviour
     private readonly Stack<ReloadRoutine> _reloads = new();
     private readonly Stack<TimedStep> _steps = new();
     private Action? _throwEnd;
+    private Action? _meleeEnd;
+    private Func<int, NextStep>? _cycleSteps;
+    private (AnimationClip? Shot, AnimationClip? Clip, AudioClip? Sound, SceneObject? Case, Transform? At, float Delay) _cycle;
 
     internal bool IsReloading => isreloading;
 
@@ -314,7 +317,11 @@ public abstract class WeaponCore : Behaviour
             BeginThrow();
             RunSequence(TimedStep.Take(_steps, null, DefaultClipLength(grenadethrower), _throwEnd ??= EndThrow));
         }
-        if (Input.GetButton("Melee") && !AnyClipPlaying && free) StartSequence(setMelee());
+        if (Input.GetButton("Melee") && !AnyClipPlaying && free && meleeweapon is { SceneObject.ActiveInHierarchy: false })
+        {
+            BeginMelee();
+            RunSequence(TimedStep.Take(_steps, null, DefaultClipLength(meleeweapon), _meleeEnd ??= EndMelee));
+        }
     }
 
     /// <summary>An empty clip reloads from the reserve; with none left the trigger clicks dry.</summary>
@@ -441,15 +448,11 @@ public abstract class WeaponCore : Behaviour
     /// The pump or bolt that follows a shot: after the fire clip, the cycle clip and sound play
     /// and the case flies out; no shot or reload gets in between.
     /// </summary>
-    protected IEnumerator<Wait> CycleAfterShot(AnimationClip? shot, AnimationClip? cycle, AudioClip? cycleSound, SceneObject? caseTemplate, Transform? caseAt, float caseDelay)
+    protected void CycleAfterShot(AnimationClip? shot, AnimationClip? cycle, AudioClip? cycleSound, SceneObject? caseTemplate, Transform? caseAt, float caseDelay)
     {
-        cycling = true;
-        yield return Wait.Seconds(shot?.Length ?? 0f);
-        PlayClip(cycle);
-        PlayOnSource(cycleSound);
-        EjectCases(caseTemplate, caseAt, caseDelay);
-        yield return Wait.Seconds(cycle?.Length ?? 0f);
-        cycling = false;
+        // One cycle at a time: a shot is refused until it ends, and a put-away stops it.
+        _cycle = (shot, cycle, cycleSound, caseTemplate, caseAt, caseDelay);
+        RunSequence(StepRoutine.Take(_cycleSteps ??= CycleStep));
     }
 
     // ---- building blocks for reloads ----
@@ -548,18 +551,40 @@ public abstract class WeaponCore : Behaviour
         grenadethrower?.SceneObject.SetActive(false);
     }
 
-    private IEnumerator<Wait> setMelee()
+    // The strike, as the two halves of a timed step around the melee arm's clip.
+    private void BeginMelee()
     {
-        if (meleeweapon is null || meleeweapon.SceneObject.ActiveInHierarchy) yield break;
         retract = true;
         SetHandsFree(false);
-        meleeweapon.SceneObject.SetActive(true);
+        meleeweapon!.SceneObject.SetActive(true);
         meleeweapon.SceneObject.BroadcastMessage("melee");
-        yield return Wait.Seconds(DefaultClipLength(meleeweapon));
+    }
+
+    private void EndMelee()
+    {
         retract = false;
         canaim = true;
         SetHandsFree(true);
-        meleeweapon.SceneObject.SetActive(false);
+        meleeweapon?.SceneObject.SetActive(false);
+    }
+
+    // The pump or bolt cycle, step by step.
+    private NextStep CycleStep(int step)
+    {
+        switch (step)
+        {
+            case 0:
+                cycling = true;
+                return NextStep.After(_cycle.Shot?.Length ?? 0f, 1);
+            case 1:
+                PlayClip(_cycle.Clip);
+                PlayOnSource(_cycle.Sound);
+                EjectCases(_cycle.Case, _cycle.At, _cycle.Delay);
+                return NextStep.After(_cycle.Clip?.Length ?? 0f, 2);
+            default:
+                cycling = false;
+                return NextStep.Done;
+        }
     }
 
     private void SetHandsFree(bool free)

@@ -7,7 +7,8 @@ namespace Game.weapons;
 /// <summary>
 /// An arrow or bolt: pushes along its shaft every physics step while it flies; its first contact
 /// sticks it into what it hit (it moves with it from then on), shoves that body, delivers its
-/// damage once and ends its flight. Later touches do nothing.
+/// damage once and ends its flight. Later touches do nothing. The scene keeps only the newest
+/// <see cref="StuckRounds.Capacity"/> stuck rounds; an older one is taken down when a new one sticks.
 /// </summary>
 public class arrow : Behaviour
 {
@@ -20,11 +21,15 @@ public class arrow : Behaviour
     private Rigidbody? _body;
     private bool _stuck;
     private readonly List<Collider> _colliders = new();
+    private StuckRounds? _stuckRounds;
 
     /// <summary>True once the arrow has struck something.</summary>
     public bool IsStuck => _stuck;
 
     protected override void Awake() => _body = GetComponent<Rigidbody>();
+
+    // Looked up here: a scene system cannot be made inside the physics step's contact callbacks.
+    protected override void Start() => _stuckRounds = Scene!.GetSystem<StuckRounds>();
 
     protected override void FixedUpdate()
     {
@@ -47,5 +52,6 @@ public class arrow : Behaviour
         Transform.Position = collision.Point;
         collision.Rigidbody?.AddForceAtPosition(StrikeForce * forward, collision.Point);
         collision.SceneObject.SendMessageUpwards("Damage", damage);
+        _stuckRounds?.Add(SceneObject);
     }
 }

@@ -27,6 +27,6 @@ public class blaster : HitscanCore
         PlayShot(fireAudioSource, fireSound);
         PlayClip(fireAnim, 1f);
         currentammo -= 1;
-        StartSequence(CycleAfterShot(fireAnim, pumpAnim, pumpSound, shell, shellPos, shellejectdelay));
+        CycleAfterShot(fireAnim, pumpAnim, pumpSound, shell, shellPos, shellejectdelay);
     }
 }

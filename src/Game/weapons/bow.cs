@@ -20,6 +20,8 @@ public class bow : WeaponCore
 
     private bool isaiming;
     private bool lastaiming;
+    private Action? _drawn;
+    private Action? _relaxed;
 
     public bow()
     {
@@ -99,17 +101,12 @@ public class bow : WeaponCore
     private bool doaim()
     {
         if (isreloading || IsPlaying(fireAnim)) return false;
-        StartSequence(aimsequence(isaiming));
-        return true;
-    }
-
-    private IEnumerator<Wait> aimsequence(bool drawing)
-    {
-        var clip = drawing ? aimAnim : unaimAnim;
+        // The string is ready once the draw clip ends; a reload that began meanwhile leaves it relaxed.
+        var clip = isaiming ? aimAnim : unaimAnim;
         PlayClip(clip);
         PlayOnSource(aimSound);
-        yield return Wait.Seconds(clip?.Length ?? 0f);
-        // A reload that began during the draw leaves the string relaxed.
-        canfire = drawing && !isreloading;
+        var end = isaiming ? (_drawn ??= () => canfire = !isreloading) : (_relaxed ??= () => canfire = false);
+        RunSequence(TimedStep.Take(TimedStep.Shared, null, clip?.Length ?? 0f, end));
+        return true;
     }
 }

@@ -26,6 +26,8 @@ public class flamethrower : WeaponCore
 
     private readonly List<ParticleEmitter> emitters = new();
     private bool burning;
+    private Func<int, NextStep>? _reloadSteps;
+    private float _reloadTime;
 
     public flamethrower()
     {
@@ -106,7 +108,8 @@ public class flamethrower : WeaponCore
     {
         float t = reloadAnim?.Length ?? 0f;
         Quench();
-        StartSequence(setreload(t));
+        _reloadTime = t;
+        RunSequence(StepRoutine.Take(_reloadSteps ??= ReloadStep));
         PlayOnSource(reloadSound);
         PlayClip(reloadAnim);
     }
@@ -160,17 +163,25 @@ public class flamethrower : WeaponCore
         for (int i = 0; i < t.ChildCount; i++) ToLayer(t.GetChild(i), layer);
     }
 
-    private IEnumerator<Wait> setreload(float waitTime)
+    // The reload, step by step: half-way through the clip the tank is filled from the reserve.
+    private NextStep ReloadStep(int step)
     {
-        BeginReload();
-        oldammo = Rounded(tank);
-        yield return Wait.Seconds(waitTime * 0.5f);
-        float taken = MathF.Min(clipSize, MathF.Max(0f, fuel));
-        tank = taken;
-        fuel -= taken;
-        Publish();
-        inventory?.UpdateCurrentWeaponAmmo(ammo);
-        yield return Wait.Seconds(waitTime * 0.5f);
-        EndReload();
+        switch (step)
+        {
+            case 0:
+                BeginReload();
+                oldammo = Rounded(tank);
+                return NextStep.After(_reloadTime * 0.5f, 1);
+            case 1:
+                float taken = MathF.Min(clipSize, MathF.Max(0f, fuel));
+                tank = taken;
+                fuel -= taken;
+                Publish();
+                inventory?.UpdateCurrentWeaponAmmo(ammo);
+                return NextStep.After(_reloadTime * 0.5f, 2);
+            default:
+                EndReload();
+                return NextStep.Done;
+        }
     }
 }

@@ -19,6 +19,7 @@ public class meleeWeapon : Behaviour
 
     private raycastfire? weaponfirer;
     private Animation? myanimation;
+    private Action? _blow;
 
     protected override void Awake()
     {
@@ -41,12 +42,11 @@ public class meleeWeapon : Behaviour
             if (!myanimation.TryGetState(clip.ShortName, out _)) myanimation.AddClip(clip);
             myanimation.Play(clip.ShortName);
         }
-        StartSequence(firedelayed(firedelay));
+        RunSequence(TimedStep.Take(TimedStep.Shared, null, firedelay, _blow ??= Blow));
     }
 
-    private IEnumerator<Wait> firedelayed(float waitTime)
+    private void Blow()
     {
-        yield return Wait.Seconds(waitTime);
         weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
         weaponfirer?.fireMelee();
     }

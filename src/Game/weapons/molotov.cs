@@ -38,6 +38,11 @@ public class molotov : HandCore
     private bool canfire = true;
     private bool isreloading;
     private bool throwing;
+    private Func<int, NextStep>? _bottleSteps;
+    private Action? _meleeEnd;
+
+    // Where the bottle routine's refill starts (the throw runs from step 0 and goes on into it).
+    private const int Refill = 10;
 
     public molotov() => speed = 3f;
 
@@ -93,7 +98,11 @@ public class molotov : HandCore
 
     protected override void WhileRaised()
     {
-        if (Input.GetButton("Melee") && IsPlaying(idleAnim)) StartSequence(setMelee());
+        if (Input.GetButton("Melee") && IsPlaying(idleAnim) && meleeweapon is { SceneObject.ActiveInHierarchy: false })
+        {
+            BeginMelee();
+            RunSequence(TimedStep.Take(TimedStep.Shared, null, meleeweapon.SceneObject.GetComponent<Animation>()?.Clip?.Length ?? 0f, _meleeEnd ??= EndMelee));
+        }
     }
 
     protected override void Attack(bool fireInput)
@@ -107,7 +116,7 @@ public class molotov : HandCore
         // An empty hand with stock left takes the next bottle before anything is thrown.
         if (currentammo <= 0)
         {
-            if (!isreloading && !throwing && !AnyClipPlaying) StartSequence(refill());
+            if (!isreloading && !throwing && !AnyClipPlaying) RunSequence(StepRoutine.Take(_bottleSteps ??= BottleStep, Refill));
             return;
         }
         if (Input.GetButton("Fire1") || (Input.GetAxis("Fire1") > 0.1f && IsPlaying(idleAnim) && !isreloading && canfire))
@@ -133,7 +142,7 @@ public class molotov : HandCore
             myanimation[fireAnim.ShortName].Speed = fireAnimSpeed;
             myanimation.Play(fireAnim.ShortName);
         }
-        StartSequence(throwprojectile(fireAnim?.Length ?? 0f));
+        RunSequence(StepRoutine.Take(_bottleSteps ??= BottleStep));
     }
 
     public void doRetract()
@@ -157,64 +166,73 @@ public class molotov : HandCore
         if (playercontrol is not null) playercontrol.canclimb = true;
     }
 
-    private IEnumerator<Wait> throwprojectile(float t)
+    // The throw and the refill, step by step: the rag is lit, the bottle flies at about two thirds
+    // of the fire clip, and a hand with stock left takes the next bottle (from step Refill, which
+    // also runs alone: the next bottle from the stock into the hand, no switching or climbing meanwhile).
+    private NextStep BottleStep(int step)
     {
-        throwing = true;
-        lighterparticles?.SceneObject.SetActive(true);
-        yield return Wait.Seconds(0.3f * t);
-        lighterparticles?.SceneObject.SetActive(false);
-        bottleparticles?.SceneObject.SetActive(true);
-        yield return Wait.Seconds(0.34f * t);
-        handmolotov?.SceneObject.SetActive(false);
-        currentammo = Math.Max(0, currentammo - clipSize);
-        inventory?.UpdateCurrentWeaponAmmo(ammo);
-        if (projectile is not null && Scene is not null)
-            Launcher.Launch(Scene, projectile, Transform.Position, Transform.Rotation, new Vector3(0f, 0.25f * throwforce, throwforce), player?.SceneObject);
-        yield return Wait.Seconds(0.36f * t);
-        bottleparticles?.SceneObject.SetActive(false);
-        throwing = false;
-        if (ammo < 1)
-        {
-            PlayClip(emptyAnim);
-            canfire = false;
-            yield break;
-        }
-        var again = refill();
-        while (again.MoveNext()) yield return again.Current;
-    }
-
-    /// <summary>The next bottle from the stock into the hand; no switching or climbing meanwhile.</summary>
-    private IEnumerator<Wait> refill()
-    {
-        handmolotov?.SceneObject.SetActive(true);
-        PlayOnSource(myAudioSource, readySound);
-        PlayClip(reloadAnim);
-        if (playercontrol is not null) playercontrol.canclimb = false;
-        if (inventory is not null) inventory.canswitch = false;
-        isreloading = true;
+        float t = fireAnim?.Length ?? 0f;
         float half = 0.5f * (reloadAnim?.Length ?? 0f);
-        yield return Wait.Seconds(half);
-        int n = Math.Clamp(clipSize, 0, Math.Max(0, ammo));
-        currentammo = n;
-        ammo -= n;
-        inventory?.UpdateCurrentWeaponAmmo(ammo);
-        yield return Wait.Seconds(half);
-        isreloading = false;
-        canfire = true;
-        if (inventory is not null) inventory.canswitch = true;
-        if (playercontrol is not null) playercontrol.canclimb = true;
+        switch (step)
+        {
+            case 0:
+                throwing = true;
+                lighterparticles?.SceneObject.SetActive(true);
+                return NextStep.After(0.3f * t, 1);
+            case 1:
+                lighterparticles?.SceneObject.SetActive(false);
+                bottleparticles?.SceneObject.SetActive(true);
+                return NextStep.After(0.34f * t, 2);
+            case 2:
+                handmolotov?.SceneObject.SetActive(false);
+                currentammo = Math.Max(0, currentammo - clipSize);
+                inventory?.UpdateCurrentWeaponAmmo(ammo);
+                if (projectile is not null && Scene is not null)
+                    Launcher.Launch(Scene, projectile, Transform.Position, Transform.Rotation, new Vector3(0f, 0.25f * throwforce, throwforce), player?.SceneObject);
+                return NextStep.After(0.36f * t, 3);
+            case 3:
+                bottleparticles?.SceneObject.SetActive(false);
+                throwing = false;
+                if (ammo >= 1) return BottleStep(Refill);
+                PlayClip(emptyAnim);
+                canfire = false;
+                return NextStep.Done;
+            case Refill:
+                handmolotov?.SceneObject.SetActive(true);
+                PlayOnSource(myAudioSource, readySound);
+                PlayClip(reloadAnim);
+                if (playercontrol is not null) playercontrol.canclimb = false;
+                if (inventory is not null) inventory.canswitch = false;
+                isreloading = true;
+                return NextStep.After(half, Refill + 1);
+            case Refill + 1:
+                int n = Math.Clamp(clipSize, 0, Math.Max(0, ammo));
+                currentammo = n;
+                ammo -= n;
+                inventory?.UpdateCurrentWeaponAmmo(ammo);
+                return NextStep.After(half, Refill + 2);
+            default:
+                isreloading = false;
+                canfire = true;
+                if (inventory is not null) inventory.canswitch = true;
+                if (playercontrol is not null) playercontrol.canclimb = true;
+                return NextStep.Done;
+        }
     }
 
-    private IEnumerator<Wait> setMelee()
+    // The strike, as the two halves of a timed step around the melee arm's clip.
+    private void BeginMelee()
     {
-        if (meleeweapon is null || meleeweapon.SceneObject.ActiveInHierarchy) yield break;
         retract = true;
         canfire = false;
-        meleeweapon.SceneObject.SetActive(true);
+        meleeweapon!.SceneObject.SetActive(true);
         meleeweapon.SceneObject.BroadcastMessage("melee");
-        yield return Wait.Seconds(meleeweapon.SceneObject.GetComponent<Animation>()?.Clip?.Length ?? 0f);
+    }
+
+    private void EndMelee()
+    {
         retract = false;
         canfire = true;
-        meleeweapon.SceneObject.SetActive(false);
+        meleeweapon?.SceneObject.SetActive(false);
     }
 }

@@ -1,5 +1,3 @@
-using Platform.Core;
-
 namespace Game.weapons;
 
 /// <summary>A placed bomb that bursts <see cref="waitdetonate"/> seconds after the detonator's command; it bursts once however often it is told.</summary>
@@ -7,11 +5,9 @@ public class remotebomb : BurstProjectile
 {
     public float waitdetonate = 0.8f;
 
-    public void detonate() => StartSequence(explode(waitdetonate));
+    private Action? _burst;
 
-    public IEnumerator<Wait> explode(float waittime)
-    {
-        yield return Wait.Seconds(waittime);
-        Burst(keepRotation: true);
-    }
+    public void detonate() => RunSequence(TimedStep.Take(TimedStep.Shared, null, waitdetonate, _burst ??= explode));
+
+    public void explode() => Burst(keepRotation: true);
 }

@@ -29,6 +29,10 @@ public class remoter : WeaponCore
     private SceneObject? bombInstance;
     private bool bombready;
     private Camera? view;
+    private float _placeTime;
+    private Func<int, NextStep>? _placeSteps;
+    private Func<int, NextStep>? _fireSteps;
+    private readonly List<Collider> _colliders = new();
 
     public remoter()
     {
@@ -101,15 +105,15 @@ public class remoter : WeaponCore
     public new void fire()
     {
         if (AnyClipPlaying) return;
-        StartSequence(setfire());
+        RunSequence(StepRoutine.Take(_fireSteps ??= FireStep));
     }
 
     /// <summary>Sticks the bomb in the hand ahead; refused while a clip plays or with the hand empty.</summary>
     public void placebomb()
     {
         if (AnyClipPlaying || currentammo < 1) return;
-        float t = placeAnim?.Length ?? 0f;
-        StartSequence(setbomb(t));
+        _placeTime = placeAnim?.Length ?? 0f;
+        RunSequence(StepRoutine.Take(_placeSteps ??= PlaceStep));
         PlayShot(fireAudioSource, placeSound);
         PlayClip(placeAnim);
     }
@@ -125,9 +129,16 @@ public class remoter : WeaponCore
 
     protected override void OnPutAway() => bombready = false;
 
-    private IEnumerator<Wait> setbomb(float t)
+    // The placing, step by step: half-way through the clip the bomb leaves the hand and sticks to
+    // what lies ahead; once the clip ends the next press sets it off.
+    private NextStep PlaceStep(int step)
     {
-        yield return Wait.Seconds(0.5f * t);
+        if (step == 0) return NextStep.After(0.5f * _placeTime, 1);
+        if (step == 2)
+        {
+            bombready = true;
+            return NextStep.Done;
+        }
         currentammo = 0;
         ShowLoaded(false);
         bombInstance = null;
@@ -138,8 +149,7 @@ public class remoter : WeaponCore
             if (target.GetComponentInParent<VehicleDamage>() is { IsLive: true } vehicle) vehicle.Count.Count("APC");
             bombInstance = Stick(target, hit);
         }
-        yield return Wait.Seconds(0.5f * t);
-        bombready = true;
+        return NextStep.After(0.5f * _placeTime, 2);
     }
 
     /// <summary>A bomb fixed where the ray met the surface, its front along the surface normal, moving with what it is on.</summary>
@@ -147,22 +157,28 @@ public class remoter : WeaponCore
     {
         if (bombprefab is null || bombposition is null || Scene is null) return null;
         var bomb = Spawn(bombprefab, bombposition.Position, bombposition.Rotation);
-        if (bomb.GetComponent<Rigidbody>() is { } body)
-        {
-            body.Enabled = false;
-            Destroy(body);
-        }
-        var colliders = new List<Collider>();
-        bomb.GetComponents(colliders);
-        foreach (var c in colliders) c.Enabled = false;
+        // Switched off rather than removed, so the bomb keeps its parts and its pool can start it over.
+        if (bomb.GetComponent<Rigidbody>() is { } body) body.Enabled = false;
+        bomb.GetComponents(_colliders);
+        foreach (var c in _colliders) c.Enabled = false;
+        _colliders.Clear();
         bomb.Transform.SetParent(target.Transform, keepWorldPose: true);
         bomb.Transform.Position = hit.Point;
         bomb.Transform.Rotation = MathEx.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         return bomb;
     }
 
-    private IEnumerator<Wait> setfire()
+    // The firing, step by step: the command goes to the bomb at once; once the fire clip is over a
+    // new bomb comes into the hand.
+    private NextStep FireStep(int step)
     {
+        if (step == 1)
+        {
+            // The clip ends on a frame boundary; the reload waits for it rather than being refused.
+            if (AnyClipPlaying) return NextStep.InNextFrame(1);
+            if (ammo >= 1) reload();
+            return NextStep.Done;
+        }
         // A bomb that has gone off (or was removed with what it stuck to) is forgotten.
         if (bombInstance is { IsDestroyed: false } && bombInstance.GetComponent<remotebomb>() is { } bomb)
             bomb.detonate();
@@ -170,9 +186,6 @@ public class remoter : WeaponCore
         PlayShot(fireAudioSource, fireSound);
         PlayClip(fireAnim);
         bombready = false;
-        yield return Wait.Seconds(fireAnim?.Length ?? 0f);
-        // The clip ends on a frame boundary; the reload waits for it rather than being refused.
-        while (AnyClipPlaying) yield return Wait.NextFrame;
-        if (ammo >= 1) reload();
+        return NextStep.After(fireAnim?.Length ?? 0f, 1);
     }
 }

@@ -36,6 +36,7 @@ public class revolver : HitscanCore
     private static readonly int[][] Shown = [[], [5], [5, 6], [3, 5, 6], [3, 4, 5, 6], [2, 3, 4, 5, 6], [1, 2, 3, 4, 5, 6]];
 
     private Transform?[] cylinder = [];
+    private Func<int, NextStep>? _reloadSteps;
 
     internal int BulletActivator => bulletactivator;
 
@@ -71,7 +72,7 @@ public class revolver : HitscanCore
         currentammo -= 1;
     }
 
-    protected override void StartReload() => StartSequence(setreload());
+    protected override void StartReload() => RunSequence(StepRoutine.Take(_reloadSteps ??= ReloadStep));
 
     /// <summary>The loading clip for the chamber that <paramref name="loaded"/> cartridges leave next.</summary>
     private AnimationClip? ChamberClip(int loaded) => loaded switch
@@ -84,28 +85,38 @@ public class revolver : HitscanCore
         _ => reloadB1Anim,
     };
 
-    private IEnumerator<Wait> setreload()
+    // The reload, step by step: the cylinder swings out and drops the spent cases, then a chamber
+    // at a time while one is empty and the reserve has cartridges, then the cylinder closes.
+    private NextStep ReloadStep(int step)
     {
-        BeginReload();
-        PlayOnSource(toreloadSound);
-        PlayClip(toreloadAnim);
-        float open = toreloadAnim?.Length ?? 0f;
-        yield return Wait.Seconds(0.6f * open);
-        EjectCases(shell, shellPos, shellejectdelay, clipSize - currentammo, push: false);
-        bulletactivator = currentammo;
-        yield return Wait.Seconds(0.4f * open);
-        while (currentammo != clipSize && ammo >= 1)
+        switch (step)
         {
-            var chamber = ChamberClip(bulletactivator);
-            PlayClip(chamber);
-            PlayOnSource(reloadonceSound);
-            bulletactivator += 1;
-            yield return Wait.Seconds(chamber?.Length ?? 0f);
-            Load(1);
+            case 0:
+                BeginReload();
+                PlayOnSource(toreloadSound);
+                PlayClip(toreloadAnim);
+                return NextStep.After(0.6f * (toreloadAnim?.Length ?? 0f), 1);
+            case 1:
+                EjectCases(shell, shellPos, shellejectdelay, clipSize - currentammo, push: false);
+                bulletactivator = currentammo;
+                return NextStep.After(0.4f * (toreloadAnim?.Length ?? 0f), 2);
+            case 2 when currentammo != clipSize && ammo >= 1:
+                var chamber = ChamberClip(bulletactivator);
+                PlayClip(chamber);
+                PlayOnSource(reloadonceSound);
+                bulletactivator += 1;
+                return NextStep.After(chamber?.Length ?? 0f, 3);
+            case 2:
+                PlayOnSource(reloadlastSound);
+                PlayClip(reloadlastAnim);
+                return NextStep.After(reloadlastAnim?.Length ?? 0f, 4);
+            case 3:
+                // The chamber is loaded as its clip ends; the next one starts in the same frame.
+                Load(1);
+                return ReloadStep(2);
+            default:
+                EndReload();
+                return NextStep.Done;
         }
-        PlayOnSource(reloadlastSound);
-        PlayClip(reloadlastAnim);
-        yield return Wait.Seconds(reloadlastAnim?.Length ?? 0f);
-        EndReload();
     }
 }

@@ -55,7 +55,7 @@ public class shield : HitscanCore
 
     protected override void AfterSettle(float dt)
     {
-        if (isguarding != lastguarding) StartSequence(doguard());
+        if (isguarding != lastguarding && !isreloading) PlayClip(isguarding ? guardAnim : unguardAnim);
         lastguarding = isguarding;
     }
 
@@ -64,13 +64,5 @@ public class shield : HitscanCore
         isguarding = false;
         lastguarding = false;
         zoom = false;
-    }
-
-    private IEnumerator<Wait> doguard()
-    {
-        if (isreloading) yield break;
-        var clip = isguarding ? guardAnim : unguardAnim;
-        PlayClip(clip);
-        yield return Wait.Seconds(clip?.Length ?? 0f);
     }
 }

@@ -20,6 +20,8 @@ public class shotgun : HitscanCore
     public AnimationClip? reloadlastAnim;
     public AnimationClip? pumpAnim;
 
+    private Func<int, NextStep>? _reloadSteps;
+
     protected override IEnumerable<AnimationClip?> Clips() => [fireAnim, readyAnim, hideAnim, toreloadAnim, reloadonceAnim, reloadlastAnim, pumpAnim];
 
     /// <summary>The lowering step runs here as well as at the pose step.</summary>
@@ -36,33 +38,40 @@ public class shotgun : HitscanCore
         PlayShot(fireAudioSource, fireSound);
         PlayClip(fireAnim, 1f);
         currentammo -= 1;
-        if (pump) StartSequence(CycleAfterShot(fireAnim, pumpAnim, pumpSound, shell, shellPos, shellejectdelay));
+        if (pump) CycleAfterShot(fireAnim, pumpAnim, pumpSound, shell, shellPos, shellejectdelay);
     }
 
-    protected override void StartReload() => StartSequence(setreload());
+    protected override void StartReload() => RunSequence(StepRoutine.Take(_reloadSteps ??= ReloadStep));
 
     protected override void OnPutAway() => handshell?.SceneObject.SetActive(false);
 
-    private IEnumerator<Wait> setreload()
+    // The reload, step by step: into the reload pose, then a shell at a time while the tube has
+    // room and the reserve has shells, then the last-shell clip.
+    private NextStep ReloadStep(int step)
     {
-        BeginReload();
-        PlayClip(toreloadAnim);
-        yield return Wait.Seconds(toreloadAnim?.Length ?? 0f);
-        float once = reloadonceAnim?.Length ?? 0f;
-        while (currentammo < clipSize && ammo > 0)
+        switch (step)
         {
-            PlayClip(reloadonceAnim);
-            PlayOnSource(reloadonceSound);
-            handshell?.SceneObject.SetActive(true);
-            yield return Wait.Seconds(0.4f * once);
-            Load(1);
-            handshell?.SceneObject.SetActive(false);
-            yield return Wait.Seconds(0.6f * once);
+            case 0:
+                BeginReload();
+                PlayClip(toreloadAnim);
+                return NextStep.After(toreloadAnim?.Length ?? 0f, 1);
+            case 1 when currentammo < clipSize && ammo > 0:
+                PlayClip(reloadonceAnim);
+                PlayOnSource(reloadonceSound);
+                handshell?.SceneObject.SetActive(true);
+                return NextStep.After(0.4f * (reloadonceAnim?.Length ?? 0f), 2);
+            case 1:
+                PlayOnSource(reloadlastSound);
+                PlayClip(reloadlastAnim);
+                EjectCases(shell, shellPos, shellejectdelay);
+                return NextStep.After(reloadlastAnim?.Length ?? 0f, 3);
+            case 2:
+                Load(1);
+                handshell?.SceneObject.SetActive(false);
+                return NextStep.After(0.6f * (reloadonceAnim?.Length ?? 0f), 1);
+            default:
+                EndReload();
+                return NextStep.Done;
         }
-        PlayOnSource(reloadlastSound);
-        PlayClip(reloadlastAnim);
-        EjectCases(shell, shellPos, shellejectdelay);
-        yield return Wait.Seconds(reloadlastAnim?.Length ?? 0f);
-        EndReload();
     }
 }

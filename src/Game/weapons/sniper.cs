@@ -13,6 +13,9 @@ public class sniper : HitscanCore
     public AnimationClip? ejectshellAnim;
     public Transform? clipShell;
 
+    private Func<int, NextStep>? _reloadSteps;
+    private float _reloadTime;
+
     public sniper() => speed = 0f;
 
     protected override IEnumerable<AnimationClip?> Clips() => [.. base.Clips(), ejectshellAnim];
@@ -21,19 +24,8 @@ public class sniper : HitscanCore
 
     protected override void ShowLoaded(bool shown) => clipShell?.SceneObject.SetActive(shown);
 
-    protected override void Shoot() => StartSequence(setfire());
-
-    protected override void StartReload()
-    {
-        float t = reloadAnim?.Length ?? 0f;
-        StartSequence(setreload(t));
-        HideLoadedFor(t * 0.5f);
-        PlayOnSource(reloadSound);
-        PlayClip(reloadAnim);
-    }
-
     /// <summary>The shot; the bolt follows unless the magazine is now empty (the reload closes it then).</summary>
-    private IEnumerator<Wait> setfire()
+    protected override void Shoot()
     {
         bool bolt = currentammo > 1;
         FlashMuzzle(muzzle, muzzlesmoke);
@@ -41,20 +33,37 @@ public class sniper : HitscanCore
         PlayShot(fireAudioSource, fireSound);
         PlayClip(fireAnim, 1f);
         currentammo -= 1;
-        if (!bolt) yield break;
-        var cycle = CycleAfterShot(fireAnim, ejectshellAnim, readySound, shell, shellPos, shellejectdelay);
-        while (cycle.MoveNext()) yield return cycle.Current;
+        if (bolt) CycleAfterShot(fireAnim, ejectshellAnim, readySound, shell, shellPos, shellejectdelay);
     }
 
-    private IEnumerator<Wait> setreload(float waitTime)
+    protected override void StartReload()
     {
-        BeginReload();
-        yield return Wait.Seconds(waitTime * 0.5f);
-        RefillMagazine();
-        yield return Wait.Seconds(waitTime * 0.5f);
-        PlayOnSource(readySound);
-        PlayClip(ejectshellAnim);
-        yield return Wait.Seconds(ejectshellAnim?.Length ?? 0f);
-        EndReload();
+        float t = reloadAnim?.Length ?? 0f;
+        _reloadTime = t;
+        RunSequence(StepRoutine.Take(_reloadSteps ??= ReloadStep));
+        HideLoadedFor(t * 0.5f);
+        PlayOnSource(reloadSound);
+        PlayClip(reloadAnim);
+    }
+
+    // The magazine change, step by step: refilled half-way through the reload clip, then the bolt closes.
+    private NextStep ReloadStep(int step)
+    {
+        switch (step)
+        {
+            case 0:
+                BeginReload();
+                return NextStep.After(_reloadTime * 0.5f, 1);
+            case 1:
+                RefillMagazine();
+                return NextStep.After(_reloadTime * 0.5f, 2);
+            case 2:
+                PlayOnSource(readySound);
+                PlayClip(ejectshellAnim);
+                return NextStep.After(ejectshellAnim?.Length ?? 0f, 3);
+            default:
+                EndReload();
+                return NextStep.Done;
+        }
     }
 }

@@ -77,6 +77,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             for (var i = 0; i < src.Indices.Length; i++) m.Indices[i] = (ushort)src.Indices[i];
         }
         Raylib.UploadMesh(ref m, false);
+        GpuUploads.Add();
         return m;
     }
 }

@@ -53,18 +53,19 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (asset.Width <= 0 || asset.Height <= 0 || asset.Pixels.Length < asset.Width * asset.Height * 4)
             return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Texture2D texture;
-        fixed (byte* pixels = asset.Pixels)
+        var tiled = Tiled(asset);
+        // Tiled surfaces carry their whole mipmap chain, made here rather than by the GL (see MipChain).
+        var levels = 1;
+        var data = tiled ? MipChain.Build(asset.Pixels, asset.Width, asset.Height, out levels) : asset.Pixels;
+        fixed (byte* pixels = data)
         {
-            var image = new Image { Data = pixels, Width = asset.Width, Height = asset.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = asset.Width, Height = asset.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (Tiled(asset))
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, _tiled);
-        }
+        if (tiled) Raylib.SetTextureFilter(texture, _tiled);
         else Raylib.SetTextureFilter(texture, asset.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, asset.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        GpuUploads.Add();
         return texture;
     }
 }

@@ -43,6 +43,7 @@ internal sealed class FontBook : IDisposable
         var key = pixels * 2 + (bold ? 1 : 0);
         if (_fonts.TryGetValue(key, out var font)) return font;
         font = Raylib.LoadFontEx(file, pixels, Codepoints, Codepoints.Length);
+        Rendering.GpuUploads.Add();
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             _log.WarnOnce("UI-FONT-LOAD", $"UI: {file} could not be read; texts use the built-in pixel font.");

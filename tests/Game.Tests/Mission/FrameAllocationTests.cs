@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.flow;
+using Game.player;
 using Game.weapons;
 using Platform.Input;
 
@@ -26,22 +28,51 @@ public class FrameAllocationTests
     /// <summary>
     /// What firing may still allocate after the warm-up: the physics library's own contact
     /// bookkeeping grows now and then to the most contacts seen so far (well under a kilobyte a
-    /// minute); everything of ours allocates nothing.
+    /// minute), and a pooled rocket's or fire bottle's capsule, set off its body's centre, gets a
+    /// new collision shape each spawn (about 200 bytes a shot: the physics world keeps only shapes
+    /// on the body's own centre for the next life); everything else of ours allocates nothing.
     /// </summary>
     private const double PhysicsGrowthAFrame = 4;
 
+    /// <param name="weapon">The weapon object to draw; null keeps the rifle the level starts with.</param>
+    /// <param name="button">The button held: the trigger, the quick melee or the grenade throw.</param>
+    /// <param name="aimHeld">Aim is held too (hold-to-aim): the minigun spins, the bow is drawn again after each arrow.</param>
+    /// <param name="atTheGround">Looking at the ground just ahead, so every swing and strike lands.</param>
+    /// <param name="warmUp">Seconds of fire before the count: rounds that stay stuck fill their ring first.</param>
     [Theory]
     [InlineData(null, InputNames.Fire1)]
     [InlineData("RocketLauncher", InputNames.Fire1)]
     [InlineData(null, "ThrowGrenade")]
-    public void Level_FiringAfterWarmUp_AllocatesNothingAFrame(string? weapon, string button)
+    [InlineData(null, "Melee", false, true)]
+    [InlineData("MachineGun", InputNames.Fire1)]
+    [InlineData("Minigun", InputNames.Fire1, true)]
+    [InlineData("Shotgun", InputNames.Fire1)]
+    [InlineData("SniperRifle", InputNames.Fire1)]
+    [InlineData("Revolver", InputNames.Fire1)]
+    [InlineData("Akimbo", InputNames.Fire1)]
+    [InlineData("Blaster", InputNames.Fire1)]
+    [InlineData("Shield", InputNames.Fire1)]
+    [InlineData("Thumper", InputNames.Fire1)]
+    [InlineData("Slugger", InputNames.Fire1, false, false, 60)]
+    [InlineData("Pulser", InputNames.Fire1)]
+    [InlineData("Bow", InputNames.Fire1, true, false, 150)]
+    [InlineData("Crossbow", InputNames.Fire1, false, false, 150)]
+    [InlineData("RemoteBomb", InputNames.Fire1)]
+    [InlineData("Flamethrower", InputNames.Fire1)]
+    [InlineData("Knife", InputNames.Fire1, false, true)]
+    [InlineData("BaseballBat", InputNames.Fire1, false, true)]
+    [InlineData("Chainsaw", InputNames.Fire1, false, true)]
+    [InlineData("Flashlight", InputNames.Fire1, false, true)]
+    [InlineData("FireBottle", InputNames.Fire1)]
+    [InlineData("FireBottle", "Melee", false, true)]
+    public void Level_FiringAfterWarmUp_AllocatesNothingAFrame(string? weapon, string button, bool aimHeld = false, bool atTheGround = false, int warmUp = 20)
     {
-        using var game = FiringInLevel1_1(weapon, button);
-        var perFrame = BytesAFrame(game, 480);
+        using var game = FiringInLevel1_1(weapon, button, aimHeld, atTheGround, warmUp);
+        var (perFrame, used) = BytesAFrame(game, 480, button, atTheGround);
         // Impacts, cases, rounds and blasts come back from their pools, contacts reuse one record,
-        // the muzzle flash, the case ejection and the magazine change reuse their routines, the
-        // counter its lines.
+        // every shot, cycle, reload, swing and throw reuses its routine, the counter its lines.
         Assert.True(perFrame < PhysicsGrowthAFrame, $"{weapon ?? "the rifle"} ({button}) allocates {perFrame:0.#} bytes a frame");
+        Assert.True(used is null or > 0, $"{weapon ?? "the rifle"} ({button}) used nothing while counted");
     }
 
     [Fact]
@@ -63,8 +94,8 @@ public class FrameAllocationTests
         Assert.Equal(collections, GC.CollectionCount(0));
     }
 
-    /// <summary>Level1.1 after ten seconds standing, facing away, <paramref name="weapon"/> drawn and <paramref name="button"/> held for twenty seconds.</summary>
-    private static GameRuntime FiringInLevel1_1(string? weapon, string button)
+    /// <summary>Level1.1 after ten seconds standing, facing away, <paramref name="weapon"/> drawn and <paramref name="button"/> held for <paramref name="warmUp"/> seconds.</summary>
+    private static GameRuntime FiringInLevel1_1(string? weapon, string button, bool aimHeld = false, bool atTheGround = false, int warmUp = 20)
     {
         var game = new GameRuntime();
         var input = new ScriptedInputSource();
@@ -73,10 +104,15 @@ public class FrameAllocationTests
         game.Step(600);
         FaceAway(game);
         if (weapon is not null) Draw(game, weapon);
+        if (aimHeld)
+        {
+            game.Runtime.Settings.SetInt(ControlSettings.AimHoldKey, 1);
+            input.Hold(InputNames.Aim);
+        }
         input.Hold(button);
         // Twenty seconds of fire fill the pools: as many shot marks, cases, rounds and blasts as are
         // ever out at once.
-        KeepFiring(game, 1200);
+        KeepFiring(game, warmUp * 60, atTheGround);
         return game;
     }
 
@@ -103,34 +139,60 @@ public class FrameAllocationTests
     }
 
     /// <summary>Steps with the trigger held, topping up the reserve each second so the gun never runs dry.</summary>
-    private static void KeepFiring(GameRuntime game, int frames)
+    private static void KeepFiring(GameRuntime game, int frames, bool atTheGround = false)
     {
         for (var done = 0; done < frames; done += 60)
         {
-            TopUp(game);
+            TopUp(game, atTheGround);
             game.Step(Math.Min(60, frames - done));
         }
     }
 
-    private static void TopUp(GameRuntime game)
+    /// <summary>Fills every reserve (rounds, fuel, bottles, grenades) and, when asked, tilts the view back down at the ground.</summary>
+    private static void TopUp(GameRuntime game, bool atTheGround = false)
     {
-        var selector = game.Get("playerController").GetComponent<weaponselector>()!;
+        var player = game.Get("playerController");
+        var selector = player.GetComponent<weaponselector>()!;
         selector.grenade = 9;
         foreach (var w in selector.Weapons)
+        {
             if (w.SceneObject.GetComponent<WeaponCore>() is { } core) core.ammo = Math.Max(core.ammo, 150);
+            if (w.SceneObject.GetComponent<flamethrower>() is { } flame) flame.fuel = MathF.Max(flame.fuel, 150f);
+            if (w.SceneObject.GetComponent<molotov>() is { } bottle) bottle.ammo = Math.Max(bottle.ammo, 5);
+        }
+        if (atTheGround) player.GetComponentInChildren<camerarotate>()!.rotationY = -65f;
     }
 
-    /// <summary>Mean bytes a frame over <paramref name="frames"/> frames of fire, topped up between seconds (outside the count).</summary>
-    private static double BytesAFrame(GameRuntime game, int frames)
+    /// <summary>
+    /// Mean bytes a frame over <paramref name="frames"/> frames of fire, topped up between seconds
+    /// (outside the count), and how many rounds, bottles or grenades <paramref name="button"/> used
+    /// meanwhile (null for the swung weapons and the melee, which use nothing).
+    /// </summary>
+    private static (double PerFrame, int? Used) BytesAFrame(GameRuntime game, int frames, string button = InputNames.Fire1, bool atTheGround = false)
     {
         long bytes = 0;
+        int? used = null;
         for (var done = 0; done < frames; done += 60)
         {
-            TopUp(game);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            TopUp(game, atTheGround);
+            var before = Remaining(game, button);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             game.Step(60);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (before is { } b && Remaining(game, button) is { } after) used = (used ?? 0) + Math.Max(0, b - after);
         }
-        return bytes / (double)frames;
+        return (bytes / (double)frames, used);
+    }
+
+    /// <summary>What is left to fire: the grenades for a throw, the drawn weapon's clip and reserve for its trigger; null when it counts nothing.</summary>
+    private static int? Remaining(GameRuntime game, string button)
+    {
+        var selector = game.Get("playerController").GetComponent<weaponselector>()!;
+        if (button == "ThrowGrenade") return selector.grenade;
+        if (button != InputNames.Fire1) return null;
+        var weapon = selector.Weapons[selector.currentWeapon].SceneObject;
+        if (weapon.GetComponent<WeaponCore>() is { } core) return core.currentammo + core.ammo;
+        if (weapon.GetComponent<molotov>() is { } bottle) return bottle.currentammo + bottle.ammo;
+        return null;
     }
 }

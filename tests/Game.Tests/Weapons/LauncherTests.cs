@@ -251,6 +251,27 @@ public class LauncherTests
     }
 
     [Fact]
+    public void Remoter_ABombThatWentOff_ComesBackFromItsPool_AndSticksLikeTheFirst()
+    {
+        var (rig, gun) = Remoter();
+        using var _ = rig;
+        gun.bombprefab!.Pooled = true;
+        rig.Box("Wall", new Vector3(0, 1.75f, 2.2f), new Vector3(3, 2, 1));
+        rig.Step(2);
+        Press(rig, 0.6f);
+        var first = gun.Bomb!;
+        var stuckAt = first.Transform.Position;
+        Press(rig, 2f);
+        Assert.True(first.IsDestroyed);
+
+        Press(rig, 0.6f);
+        Assert.Same(first, gun.Bomb);
+        rig.StepSeconds(1f);
+        Assert.Equal(stuckAt, first.Transform.Position);
+        Assert.False(first.GetComponent<Rigidbody>()!.Enabled);
+    }
+
+    [Fact]
     public void Remoter_EmptyHandAndReserve_OnlyClicks_AndHeldReloadNeverDrainsTheReserve()
     {
         var (rig, gun) = Remoter(reserve: 0);

@@ -113,6 +113,39 @@ public class SpawnPoolTests
     }
 
     [Fact]
+    public void Arrows_OneMoreStuckThanTheSceneKeeps_TakeDownTheOldest_WhichFliesAgain()
+    {
+        using var f = new HazardField();
+        f.Box("Wall", new Vector3(0, 2, 8), new Vector3(40, 4, 1));
+        SceneObject Shoot(int i)
+        {
+            var shot = f.Place("Arrow", new Vector3(-16 + i, 2, 0));
+            shot.GetComponent<Rigidbody>()!.UseGravity = false;
+            shot.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 40);
+            Assert.True(f.Game.StepUntil(() => shot.GetComponent<arrow>()!.IsStuck, 120), $"arrow {i} never stuck");
+            return shot;
+        }
+        var first = Shoot(0);
+        var lives = new List<ObjectLife> { first.Life };
+        for (var i = 1; i < StuckRounds.Capacity; i++) lives.Add(Shoot(i).Life);
+        f.Game.Step();
+        Assert.All(lives, life => Assert.True(life.IsAlive));
+
+        var newest = Shoot(StuckRounds.Capacity);
+        f.Game.Step();
+        Assert.False(lives[0].IsAlive);
+        Assert.All(lives.Skip(1), life => Assert.True(life.IsAlive));
+        Assert.False(newest.IsDestroyed);
+        Assert.Equal(StuckRounds.Capacity, f.Scene.GetSystem<StuckRounds>().Stuck);
+
+        // The oldest went back to its pool and comes out flying, not stuck in the wall.
+        var again = f.Place("Arrow", new Vector3(0, 2, 0));
+        Assert.Same(first, again);
+        Assert.False(again.GetComponent<arrow>()!.IsStuck);
+        Assert.True(again.GetComponent<Rigidbody>()!.Enabled);
+    }
+
+    [Fact]
     public void StaleReference_ToAReturnedImpact_ReadsAsRemovedAndItsNextLifeAsAnother()
     {
         using var f = new HazardField();

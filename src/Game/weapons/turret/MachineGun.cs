@@ -32,6 +32,7 @@ public class MachineGun : Behaviour
     private const int DefaultLayers = ~(1 << Layers.IgnoreRaycast);
     private AudioSource? _loop;
     private bool _reloading;
+    private Action? _reloaded;
 
     protected override void Start()
     {
@@ -92,15 +93,20 @@ public class MachineGun : Behaviour
         bulletsLeft--;
         m_LastFrameShot = Time.FrameCount;
         Enabled = true;
-        if (bulletsLeft == 0 && !_reloading) StartSequence(Reload());
+        if (bulletsLeft == 0 && !_reloading) Reload();
     }
 
-    public IEnumerator<Wait> Reload()
+    /// <summary>The next magazine goes in <see cref="reloadTime"/> seconds from now, if a spare is left.</summary>
+    public void Reload()
     {
         _reloading = true;
-        yield return Wait.Seconds(reloadTime);
+        RunSequence(TimedStep.Take(TimedStep.Shared, null, reloadTime, _reloaded ??= Reloaded));
+    }
+
+    private void Reloaded()
+    {
         _reloading = false;
-        if (clips <= 0) yield break;
+        if (clips <= 0) return;
         clips--;
         bulletsLeft = bulletsPerClip;
     }
