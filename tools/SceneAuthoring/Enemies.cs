@@ -102,17 +102,15 @@ public static class Enemies
         C("HearingListener"),
     ];
 
-    /// <summary>The two status icons over the head and the tracer from the rifle.</summary>
+    /// <summary>The two status icons over the head.</summary>
     private static IEnumerable<JsonObject> Icons(float height = 2.5f) =>
     [
         Obj("SightIcon", [C("SpriteRenderer", ("Size", V(0.4f, 0.4f)))], position: [0, height, 0]),
         Obj("HearingIcon", [C("SpriteRenderer", ("Size", V(0.4f, 0.4f)))], position: [0, height + 0.45f, 0]),
     ];
 
-    private static JsonObject Tracer(float length) =>
-        Obj("MuzzleTrail", [C("ParticleEmitter", ("Emitting", false), ("StartSpeed", 90f), ("SpeedVariation", 0.05f), ("SpreadAngle", 1.5f),
-            ("Lifetime", 0.25f), ("LifetimeVariation", 0f), ("StartSize", 0.07f), ("EndSize", 0.04f), ("StartColor", "#FFE08AFF"),
-            ("EndColor", "#FFB04000"), ("Additive", true), ("MaxParticles", 32))], position: [0.1f, 1.33f, 0.3f + length]);
+    /// <summary>Where the full soldier's line of fire leaves from: the rifle at the shoulder, a little ahead of the body.</summary>
+    private static JsonObject LineOfFire() => Obj("LineOfFire", position: [0.1f, 1.33f, 1.0f]);
 
     private static JsonObject Simple(string name, string model, string tag, float health) => Body(model, name, tag,
         Common(sightRange: 25, fieldOfView: 110, detectionTime: 1f, agentSpeed: 1f).Concat(
@@ -122,19 +120,19 @@ public static class Enemies
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
                 ("_sightRenderer", Ref("SightIcon")), ("_hearingRenderer", Ref("HearingIcon")), ("Display", Ref("."))),
             C("NPCAnimation"),
-            C("NPCAttacking", ("fireClip", "shot.enemy"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref(".")), ("tracer", Ref("MuzzleTrail"))),
+            C("NPCAttacking", ("fireClip", "shot.enemy"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref("."))),
             C("NPCDamage", ("health", health), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
-        ]), Icons().Append(Tracer(tag == "Agent" ? 0.2f : 0.7f)));
+        ]), Icons());
 
     private static JsonObject Rifleman() => Body("model.soldier", "Rifleman", "GroundEnemy",
         Common(sightRange: 25, fieldOfView: 110, detectionTime: 1f, agentSpeed: 1.5f).Concat(
         [
             C("NPCAI", ("navAgent", Ref(".")), ("animator", Ref(".")), ("attackingDistance", 14f), ("rotationSpeed", 5f),
-                ("raycastPosition", Ref("MuzzleTrail")), ("fireClip", "shot.enemy"), ("aSource", Ref(".")), ("brustTime", 1f), ("reloadingTime", 1.6f),
-                ("muzzleFlash", Ref(Muzzle)), ("fireFxRandPitch", 0.85f), ("tracer", Ref("MuzzleTrail")), ("minDamage", 0.2f), ("maxDamage", 0.6f),
+                ("raycastPosition", Ref("LineOfFire")), ("fireClip", "shot.enemy"), ("aSource", Ref(".")), ("brustTime", 1f), ("reloadingTime", 1.6f),
+                ("muzzleFlash", Ref(Muzzle)), ("fireFxRandPitch", 0.85f), ("minDamage", 0.2f), ("maxDamage", 0.6f),
                 ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"), ("_sightRenderer", Ref("SightIcon"))),
             C("NPCDamage", ("health", 100f), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
-        ]), Icons().Append(Tracer(0.7f)));
+        ]), Icons().Append(LineOfFire()));
 
     private static JsonObject SniperKind(string name, string model, string tag, float health = 100) => Body(model, name, tag,
         Common(sightRange: 32, fieldOfView: 100, detectionTime: 1.5f, agentSpeed: 0f).Concat(
@@ -143,9 +141,9 @@ public static class Enemies
                 ("heardTargetSprite", "icon.heard"), ("detectingTargetSprite", "icon.detecting"), ("detectedTargetSprite", "icon.detected"),
                 ("_sightRenderer", Ref("SightIcon")), ("_hearingRenderer", Ref("HearingIcon"))),
             C("NPCAnimation"),
-            C("NPCSniperAttacking", ("fireClip", "shot.sniper"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref(".")), ("tracer", Ref("MuzzleTrail"))),
+            C("NPCSniperAttacking", ("fireClip", "shot.sniper"), ("reloadClip", "reload.enemy"), ("parSystem", Ref(Muzzle)), ("audioSource", Ref("."))),
             C("NPCSniperDamage", ("health", health), ("_animator", Ref(".")), ("listenImage", Ref("HearingIcon")), ("observeImage", Ref("SightIcon"))),
-        ]), Icons(2.6f).Append(Tracer(1.0f)));
+        ]), Icons(2.6f));
 
     private static JsonObject Boss() => Body("model.boss", "Boss", "Boss",
         [

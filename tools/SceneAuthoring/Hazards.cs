@@ -112,10 +112,11 @@ internal static class Hazards
 
     /// <summary>A particle burst: count particles at start, pointing up.</summary>
     private static JsonObject Burst(string name, int count, string start, string end, float startSize, float endSize, float speed, float life,
-        float spread = 360, float gravity = 0, bool additive = false, bool collides = false, float rate = 0, bool burst = true, float[]? position = null, float delay = 0)
+        float spread = 360, float gravity = 0, bool additive = false, bool collides = false, float rate = 0, bool burst = true, float[]? position = null, float delay = 0,
+        float speedVariation = 0.5f)
     {
         var emitter = C("ParticleEmitter", ("Emitting", rate > 0), ("EmissionRate", rate), ("StartColor", start), ("EndColor", end),
-            ("StartSize", startSize), ("EndSize", endSize), ("StartSpeed", speed), ("SpeedVariation", 0.5f), ("SpreadAngle", spread),
+            ("StartSize", startSize), ("EndSize", endSize), ("StartSpeed", speed), ("SpeedVariation", speedVariation), ("SpreadAngle", spread),
             ("Gravity", gravity), ("Lifetime", life), ("LifetimeVariation", 0.3f), ("Additive", additive), ("MaxParticles", Math.Max(count, (int)(rate * life * 1.5f) + 1)));
         if (burst) emitter["Bursts"] = new JsonArray(V(delay, count));
         if (collides) { emitter["Collides"] = true; emitter["Bounce"] = 0.3f; }
@@ -133,13 +134,16 @@ internal static class Hazards
             C("ImpactDecal", ("decal", Ref("Scorch")), ("lifeTime", 3.5f), ("fadeTime", 1.2f), ("dropReach", 2.5f)),
         ],
         [
-            Obj("Scorch", [C("MeshRenderer", ("Mesh", "cylinder"), ("Material", "decal.scorch"), ("CastShadows", false))], scale: [1.8f * size, 0.005f, 1.8f * size]),
+            Obj("Scorch", [C("MeshRenderer", ("Mesh", "decal.patch"), ("Material", "decal.scorch"), ("CastShadows", false))], scale: [2.8f * size, 1f, 2.8f * size]),
             Burst("Flash", 12, "#FFF6D0FF", "#FFF0C000", 1.6f * size, 3.2f * size, 2f, 0.12f, additive: true),
-            Burst("Fire", 40, "#FFA030FF", "#FF400000", 0.9f * size, 2.2f * size, 4f * size, 0.6f, additive: true),
-            // Drawn over the sky as well as the ground: an orange ball darkening to soot, not a white glare.
-            Burst("Fireball", 16, "#FF9A30F0", "#A0380C00", 1.1f * size, 2.6f * size, 3f * size, 0.55f),
-            // The smoke rolls out of the fireball as it dies, not over it.
-            Burst("Smoke", 30, "#3A3632D0", "#6A666200", 1.4f * size, 4.5f * size, 1.6f * size, 3.5f, spread: 120, gravity: -0.05f, delay: 0.3f),
+            // Speeds from none to twice the mean fill the ball to its middle: a shell of equal speeds
+            // overlaps most at its rim and looks hollow.
+            Burst("Fire", 40, "#FFA030FF", "#FF400000", 0.9f * size, 2.2f * size, 4f * size, 0.6f, additive: true, speedVariation: 0.95f),
+            // Drawn over the sky as well as the ground: an orange ball going deep red as it thins, not a white glare.
+            Burst("Fireball", 16, "#FF9A30F0", "#D0501400", 1.1f * size, 2.6f * size, 3f * size, 0.55f, speedVariation: 0.95f),
+            // The smoke rolls out of the fireball as it dies, not over it: born pale and thin, so the
+            // last of the fire still shows through it.
+            Burst("Smoke", 30, "#57524CA8", "#6A666200", 1.8f * size, 4.5f * size, 1.8f * size, 3.5f, spread: 120, gravity: -0.05f, delay: 0.4f),
             Burst("Debris", 24, "#2A2420FF", "#2A242080", 0.12f, 0.1f, 11f * size, 2.2f, spread: 150, gravity: 1.2f, collides: true),
         ]);
 

@@ -130,6 +130,32 @@ internal static class SurfaceTextures
         return new Color(v, v, v);
     });
 
+    /// <summary>
+    /// A blast's scorch, to be tinted by its material: soot thick in the middle that thins to nothing
+    /// at a ragged rim, so the mark sinks into whatever ground it lies on.
+    /// </summary>
+    public static TextureAsset Scorch()
+    {
+        const int size = 64;
+        var t = new TextureAsset { Name = "tex.scorch", Width = size, Height = size, Pixels = new byte[size * size * 4], Repeat = false };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                // The rim wanders with the angle: periodic noise read round a circle closes on itself.
+                var around = (MathF.Atan2(dy, dx) / MathF.Tau + 0.5f) * Size;
+                var rim = 0.8f + 0.22f * (Noise(around, 0f, 7, 1, 131) - 0.5f) + 0.08f * (Noise(around, 0f, 19, 1, 132) - 0.5f);
+                var soot = 1f - Smooth(Math.Clamp((r - 0.35f * rim) / (0.65f * rim), 0f, 1f));
+                var blotch = Fbm(x * 2, y * 2, 4, 3, 133);
+                var alpha = Math.Clamp(soot * (0.7f + 0.45f * blotch), 0f, 0.92f);
+                var v = 0.85f + 0.3f * (Hash(x, y, 134) - 0.5f);
+                t.SetPixel(x, y, new Color(v, v * 0.97f, v * 0.94f, alpha));
+            }
+        return t;
+    }
+
     private static int CamoTone(int x, int y)
     {
         var a = Fbm(x, y, 4, 3, 121);

@@ -70,7 +70,10 @@ public static class Surfaces
         assets.Register(new Material { Name = "decal.chip.concrete", Color = new Color(0.7f, 0.68f, 0.64f) });
         assets.Register(new Material { Name = "decal.chip.wood", Color = new Color(0.86f, 0.7f, 0.48f) });
         assets.Register(new Material { Name = "decal.chip.metal", Color = new Color(0.86f, 0.88f, 0.9f) });
-        assets.Register(new Material { Name = "decal.scorch", Color = new Color(0.09f, 0.08f, 0.07f) });
+        // A scorch is soot with no edge of its own, on a square that lies flat on the ground.
+        assets.Register(SurfaceTextures.Scorch());
+        assets.Register(new Material { Name = "decal.scorch", Color = new Color(0.09f, 0.08f, 0.07f, 0.95f), Texture = "tex.scorch" });
+        assets.Register(Primitives.Plane("decal.patch", 1f, 1));
     }
 
     private static void Tinted(AssetRegistry assets, string material, TextureAsset texture, float worldTiling = 0f)

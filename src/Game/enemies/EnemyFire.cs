@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.weapons;
 using Platform.Core;
 
 namespace Game.enemies;
@@ -19,6 +20,23 @@ public static class EnemyFire
 
     /// <summary>The simple enemy's aim ray: the world and the body capsule tagged "PlayerCollider".</summary>
     public const int AimRayMask = ~(NeverBlocks | (1 << Layers.Player));
+
+    /// <summary>The object that holds the streaks every enemy's shots share.</summary>
+    public const string TracerHolder = "EnemyTracers";
+
+    /// <summary>Metres the enemies' streaks keep clear of the player's eyes.</summary>
+    public const float TracerClearOfView = 4f;
+
+    /// <summary>The streaks all enemies' shots share (they read like the player's own), made by the first enemy that asks.</summary>
+    public static TracerPool? Tracers(Scene? scene)
+    {
+        if (scene is null) return null;
+        var holder = scene.Find(TracerHolder) ?? scene.CreateObject(TracerHolder);
+        if (holder.GetComponent<TracerPool>() is { } pool) return pool;
+        pool = holder.AddComponent<TracerPool>();
+        pool.clearOfView = TracerClearOfView;
+        return pool;
+    }
 
     /// <summary>Keeps only the turn about the vertical axis.</summary>
     public static Quaternion YawOnly(Quaternion q)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.mission;
+using Game.weapons;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -58,7 +59,8 @@ public class NPCAI : Behaviour, ISightCallbacks, IHearingCallbacks
     public float _brustTime;
     public float _reloadTime;
     public bool isAttacking;
-    public SceneObject? tracer;
+    /// <summary>Seconds between the tracers of a burst, each from the muzzle to where the last round went.</summary>
+    public float tracerInterval = 0.1f;
     public float minDamage = 1f;
     public float maxDamage = 3f;
     public TextureAsset? detectingTargetSprite;
@@ -70,6 +72,10 @@ public class NPCAI : Behaviour, ISightCallbacks, IHearingCallbacks
     private FixedTick _fireTick;
     private ICombatFeedback? _feedback;
     private SceneObject? _rayTarget;
+    private TracerPool? _tracers;
+    private float _tracerClock;
+    private Vector3 _shotEnd;
+    private bool _shotFired;
 
     protected override void Awake()
     {
@@ -88,6 +94,7 @@ public class NPCAI : Behaviour, ISightCallbacks, IHearingCallbacks
         _brustTime = brustTime;
         _reloadTime = reloadingTime;
         _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
+        _tracers = EnemyFire.Tracers(Scene);
     }
 
     protected override void Update()
@@ -104,8 +111,12 @@ public class NPCAI : Behaviour, ISightCallbacks, IHearingCallbacks
     {
         if (muzzleFlash is null || SceneObject.CompareTag("Agent")) return;
         var firing = brustTime > 0f && isAttacking && !isPlayerWentOutRange;
-        if (firing) tracer?.GetComponent<ParticleEmitter>()?.Emit(1);
         muzzleFlash.Enabled = firing;
+        if (!firing || !_shotFired) return;
+        _tracerClock -= Time.DeltaTime;
+        if (_tracerClock > 0f) return;
+        _tracerClock = MathF.Max(0f, _tracerClock + tracerInterval);
+        _tracers?.Shot(muzzleFlash.Transform.Position, _shotEnd);
     }
 
     protected override void OnDisable()
@@ -277,8 +288,11 @@ public class NPCAI : Behaviour, ISightCallbacks, IHearingCallbacks
         _rayTarget ??= Find("RayPosition");
         if (_rayTarget is null || _rayTarget.IsDestroyed) { _rayTarget = null; return; }
         var from = raycastPosition?.Position ?? Transform.Position + new Vector3(0f, 1.4f, 0f);
-        if (!Physics.Linecast(from, _rayTarget.Transform.Position, out var hit, mask)) return;
+        _shotFired = true;
+        _shotEnd = _rayTarget.Transform.Position;
+        if (!Physics.Linecast(from, _shotEnd, out var hit, mask)) return;
         var hitObject = hit.SceneObject!;
+        _shotEnd = hit.Point;
         if (hitObject.Name == "playerController")
         {
             _feedback?.PlayerHurtFrom(from);

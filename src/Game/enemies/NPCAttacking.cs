@@ -1,22 +1,30 @@
+using Game.weapons;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Rendering;
 
 namespace Game.enemies;
 
 /// <summary>
 /// The ground enemy's shooting and reload animations call these at their marked frames: muzzle
-/// effect on and off, shot and reload sounds. Switched off at death, it ignores the events that
-/// the dying animator still sends.
+/// effect on and off, shot and reload sounds, and a tracer from the muzzle along the aim. Switched
+/// off at death, it ignores the events that the dying animator still sends.
 /// </summary>
 public class NPCAttacking : Behaviour
 {
     public AudioClip? fireClip;
     public AudioClip? reloadClip;
+    /// <summary>The muzzle flash, at the muzzle: each shot's tracer starts there.</summary>
     public SceneObject? parSystem;
     public AudioSource? audioSource;
-    /// <summary>Tracer trails that streak from the muzzle with each shot; may be unset.</summary>
-    public ParticleEmitter? tracer;
+
+    private NPCSimpleAI? _ai;
+    private TracerPool? _tracers;
+
+    protected override void Start()
+    {
+        _ai = GetComponent<NPCSimpleAI>();
+        _tracers = EnemyFire.Tracers(Scene);
+    }
 
     public void OnAssignShootingAudio()
     {
@@ -27,7 +35,11 @@ public class NPCAttacking : Behaviour
     {
         if (!Enabled) return;
         audioSource?.PlayOneShot(fireClip, 1f);
-        tracer?.Emit(1);
+        if (_ai is not null && parSystem is not null)
+        {
+            var muzzle = parSystem.Transform.Position;
+            _tracers?.Shot(muzzle, _ai.TracerEnd(muzzle));
+        }
     }
 
     public void OnActiveMuzzleFlash()

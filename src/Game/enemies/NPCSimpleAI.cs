@@ -46,6 +46,7 @@ public class NPCSimpleAI : WatchfulEnemy
     private ICombatFeedback? _feedback;
     private FixedTick _aimTick;
     private BodyReach _bodyReach;
+    private RandomSource? _tracerSpread;
 
     protected override void Awake()
     {
@@ -64,6 +65,9 @@ public class NPCSimpleAI : WatchfulEnemy
         if (navAgent is not null) navAgent.Enabled = true;
         npcPatrolState = NPCPatrollingState.MovingToNextPatrolPoint;
         _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
+        // Its own dice for the tracers: how a shot looks must not change what the game's seed plays.
+        var at = Transform.Position;
+        _tracerSpread = new RandomSource(unchecked((int)(at.X * 997f) ^ (int)(at.Z * 7919f)));
     }
 
     protected override void Update()
@@ -153,11 +157,26 @@ public class NPCSimpleAI : WatchfulEnemy
         }
     }
 
+    /// <summary>
+    /// Where a round fired now from <paramref name="muzzle"/> goes: along the aim with its spread, to
+    /// the first thing in the way or out to <see cref="range"/>.
+    /// </summary>
+    internal Vector3 TracerEnd(Vector3 muzzle)
+    {
+        var direction = AimDirection(_tracerSpread ?? Random);
+        return Physics.Raycast(muzzle, direction, out var hit, range, mask) ? hit.Point : muzzle + direction * range;
+    }
+
+    private Vector3 AimDirection(RandomSource random)
+    {
+        var u = random.Range(-inaccuracy, inaccuracy);
+        var v = random.Range(-inaccuracy, inaccuracy);
+        return Vector3.Normalize(Transform.Forward + Transform.Up * u + Transform.Right * v);
+    }
+
     private void FireAimRay()
     {
-        var u = Random.Range(-inaccuracy, inaccuracy);
-        var v = Random.Range(-inaccuracy, inaccuracy);
-        var direction = Vector3.Normalize(Transform.Forward + Transform.Up * u + Transform.Right * v);
+        var direction = AimDirection(Random);
         var origin = Transform.Position + new Vector3(0f, aimHeight, 0f);
         // Most of the spread passes wide of the player; only a ray that could reach him is cast.
         if (!_bodyReach.MayHit(Scene, origin, direction, range)) return;

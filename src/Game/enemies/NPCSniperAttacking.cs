@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.mission;
 using Game.player;
+using Game.weapons;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Perception;
@@ -25,17 +26,22 @@ public class NPCSniperAttacking : Behaviour
     /// <summary>How much bigger than its own size the icon throbs by the time the shot lands.</summary>
     public const float WarningSwell = 1.5f;
 
+    /// <summary>Height above the player's feet a shot that lands on him strikes.</summary>
+    private const float ChestHeight = 1.3f;
+
     public AudioClip? fireClip;
     public AudioClip? reloadClip;
+    /// <summary>The muzzle flash, at the muzzle: the shot's tracer starts there.</summary>
     public SceneObject? parSystem;
     public AudioSource? audioSource;
     public playercontroller? _playerController;
-    /// <summary>The shot's tracer from the muzzle; may be unset.</summary>
-    public ParticleEmitter? tracer;
+    /// <summary>How far a shot fired at a sound reaches: its tracer goes to the first thing in the way or this far.</summary>
+    public float range = 120f;
 
     private ICombatFeedback? _feedback;
     private SightObserver? _eyes;
     private NPCSniperAI? _ai;
+    private TracerPool? _tracers;
     private Vector2 _iconSize;
     // Seconds since the rifle came up, or below zero while the sniper is not aiming.
     private float _aiming = -1f;
@@ -46,6 +52,7 @@ public class NPCSniperAttacking : Behaviour
         _ai = GetComponent<NPCSniperAI>();
         _playerController = FindWithTag("Player")?.GetComponent<playercontroller>();
         _feedback = Find("GameLogic")?.GetComponent<ICombatFeedback>();
+        _tracers = EnemyFire.Tracers(Scene);
     }
 
     protected override void Update()
@@ -79,13 +86,20 @@ public class NPCSniperAttacking : Behaviour
         if (!Enabled) return;
         // A sniper who only heard the player fires at the sound: through a wall the shot cannot land.
         var inView = _eyes is null || _eyes.Sight.IsVisible;
+        var muzzle = parSystem?.Transform.Position ?? Transform.Position + new Vector3(0f, 1.4f, 0f);
         if (inView && _playerController is { } target && !target.SceneObject.IsDestroyed)
         {
-            _feedback?.PlayerHurtFrom(tracer?.Transform.Position ?? Transform.Position);
+            _feedback?.PlayerHurtFrom(muzzle);
             target.Damage(ShotDamage);
+            _tracers?.Shot(muzzle, target.Transform.Position + new Vector3(0f, ChestHeight, 0f));
+        }
+        else
+        {
+            var forward = Transform.Forward;
+            var to = Physics.Raycast(muzzle, forward, out var hit, range, EnemyFire.LineOfFireMask) ? hit.Point : muzzle + forward * range;
+            _tracers?.Shot(muzzle, to);
         }
         audioSource?.PlayOneShot(fireClip, 1f);
-        tracer?.Emit(1);
         EndWarning();
     }
 

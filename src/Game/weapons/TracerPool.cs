@@ -7,7 +7,8 @@ namespace Game.weapons;
 /// <summary>
 /// Bright streaks that race from the gun to where each shot went, so the player sees where fire
 /// goes. A fixed set of streaks is made on the first frame and reused in turn, so firing makes no
-/// new objects; a few per frame at most (a shotgun blast shows three).
+/// new objects; a few per frame at most (a shotgun blast shows three). The player's pool sits on
+/// his view; the enemies share one (<c>EnemyFire.Tracers</c>) and start each streak at a muzzle.
 /// </summary>
 public class TracerPool : Behaviour
 {
@@ -22,12 +23,18 @@ public class TracerPool : Behaviour
     /// <summary>Where streaks start, in the view's own axes (right, up, forward): about where a muzzle sits.</summary>
     public Vector3 startOffset = new(0.2f, -0.16f, 1f);
     public int perFrame = 3;
+    /// <summary>
+    /// Metres a streak keeps clear of the main camera; 0 for none. Shots from elsewhere (an enemy's)
+    /// stop short of the player's eyes: one that came closer would cross his view as a slab.
+    /// </summary>
+    public float clearOfView;
     public Color color = new(1f, 0.86f, 0.55f);
 
     private Streak[] _streaks = [];
     private int _next;
     private int _frame = -1;
     private int _thisFrame;
+    private Transform? _view;
 
     protected override void Start()
     {
@@ -63,15 +70,22 @@ public class TracerPool : Behaviour
     /// <summary>A shot from the view towards <paramref name="to"/>: starts a streak unless this frame already has its share.</summary>
     public void Shot(Vector3 to)
     {
+        var view = Transform;
+        Shot(view.Position + view.Right * startOffset.X + view.Up * startOffset.Y + view.Forward * startOffset.Z, to);
+    }
+
+    /// <summary>A shot from <paramref name="from"/> (a muzzle) towards <paramref name="to"/>: starts a streak, lit <see cref="startGap"/> out, unless this frame already has its share.</summary>
+    public void Shot(Vector3 from, Vector3 to)
+    {
         if (_streaks.Length == 0) return;
         var frame = Time.FrameCount;
         if (frame != _frame) { _frame = frame; _thisFrame = 0; }
-        if (_thisFrame++ >= perFrame) return;
-        var view = Transform;
-        var from = view.Position + view.Right * startOffset.X + view.Up * startOffset.Y + view.Forward * startOffset.Z;
+        if (_thisFrame >= perFrame) return;
+        if (clearOfView > 0f && !StopShortOfView(from, ref to)) return;
         var path = to - from;
         var distance = path.Length() - startGap;
         if (distance < 1f) return;
+        _thisFrame++;
         var s = _streaks[_next];
         _next = (_next + 1) % _streaks.Length;
         s.Direction = path / (distance + startGap);
@@ -80,6 +94,26 @@ public class TracerPool : Behaviour
         s.Travel = MathF.Min(length, distance);
         s.Renderer.Enabled = true;
         Place(s, 0f, s.Travel);
+    }
+
+    /// <summary>Ends the path where it first comes <see cref="clearOfView"/> from the main camera; false when it starts that close.</summary>
+    private bool StopShortOfView(Vector3 from, ref Vector3 to)
+    {
+        if (_view is null || _view.SceneObject.IsDestroyed || !_view.SceneObject.ActiveInHierarchy) _view = Scene?.FindWithTag(Camera.MainCameraTag)?.Transform;
+        if (_view is null) return true;
+        var path = to - from;
+        var length = path.Length();
+        if (length < 1e-4f) return false;
+        var direction = path / length;
+        var m = from - _view.Position;
+        var b = Vector3.Dot(m, direction);
+        var c = m.LengthSquared() - clearOfView * clearOfView;
+        if (c <= 0f) return false;
+        var d = b * b - c;
+        if (d <= 0f) return true;
+        var enter = -b - MathF.Sqrt(d);
+        if (enter >= 0f && enter < length) to = from + direction * enter;
+        return true;
     }
 
     private void Place(Streak s, float tail, float head)

@@ -52,7 +52,8 @@ public class ImpactDecal : Behaviour
         if (!Physics.Raycast(Transform.Position + Vector3.UnitY * 0.2f, -Vector3.UnitY, out var hit, dropReach + 0.2f, 1 << Layers.Default)) return false;
         // Clear of the paths and road lines drawn a few centimetres over the ground.
         mark.Position = hit.Point + hit.Normal * 0.05f;
-        mark.Rotation = MathEx.FromToRotation(Vector3.UnitY, hit.Normal);
+        // Turned at random about the ground's normal, so two scorches' ragged rims differ.
+        mark.Rotation = MathEx.FromToRotation(Vector3.UnitY, hit.Normal) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Random.Range(0f, MathF.Tau));
         return true;
     }
 

@@ -502,21 +502,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var e in emitters)
+        // Blended ones (smoke, soot) first, glowing ones over them: fire drawn under its own smoke
+        // shows as a dark core.
+        DrawEmitters(emitters, camera, view, additive: false);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawEmitters(emitters, camera, view, additive: true);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawEmitters(List<ParticleEmitter> emitters, Camera camera, Camera3D view, bool additive)
+    {
+        for (var i = 0; i < emitters.Count; i++)
         {
-            if (e.ParticleCount == 0 || !camera.SeesLayer(e.SceneObject.Layer)) continue;
+            var e = emitters[i];
+            if (e.Additive != additive || e.ParticleCount == 0 || !camera.SeesLayer(e.SceneObject.Layer)) continue;
             var texture = e.Texture is null ? _softDot : _textures.Get(e.Texture);
-            if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
             foreach (ref readonly var p in e.Particles)
             {
                 Raylib.DrawBillboard(view, texture, RaylibSpace.Point(e.WorldPosition(p)), e.SizeOf(p), RaylibSpace.ToRaylib(e.ColorOf(p)));
                 Stats.Particles++;
             }
-            if (e.Additive) Raylib.EndBlendMode();
-            else Rlgl.DrawRenderBatchActive();
+            Rlgl.DrawRenderBatchActive();
             Stats.DrawCalls++;
         }
-        Rlgl.EnableDepthMask();
     }
 
     private void DrawSprites(RenderWorld world, Camera camera, Camera3D view)
