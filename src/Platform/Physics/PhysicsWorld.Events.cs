@@ -8,10 +8,13 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<TriggerPair, int> _pairs = new();
-    private readonly List<TriggerPair> _pairScratch = new();
-    private readonly List<IDynamicTreeProxy> _triggerCandidates = new();
-    private readonly List<PendingEvent> _events = new();
+    // Sized for a fight's worth of bodies in trigger volumes at once, so a spray of cases into a
+    // pickup's or a hazard's volume allocates nothing.
+    private const int TriggerPairsAhead = 256;
+    private readonly Dictionary<TriggerPair, int> _pairs = new(TriggerPairsAhead);
+    private readonly List<TriggerPair> _pairScratch = new(TriggerPairsAhead);
+    private readonly List<IDynamicTreeProxy> _triggerCandidates = new(TriggerPairsAhead);
+    private readonly List<PendingEvent> _events = new(TriggerPairsAhead);
     // Sized for a blast scattering a pile, so the step a heap of cases first forms allocates nothing.
     private const int ContactsBegunAStep = 64;
     private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _begun = new(ContactsBegunAStep);

@@ -40,7 +40,8 @@ public class FrameAllocationTests
     /// <param name="atTheGround">Looking at the ground just ahead, so every swing and strike lands.</param>
     /// <param name="warmUp">Seconds of fire before the count: rounds that stay stuck fill their ring first.</param>
     [Theory]
-    [InlineData(null, InputNames.Fire1)]
+    // The rifle and the blaster hole one wall until its list of children has grown to hold the holes.
+    [InlineData(null, InputNames.Fire1, false, false, 40)]
     [InlineData("RocketLauncher", InputNames.Fire1)]
     [InlineData(null, "ThrowGrenade")]
     [InlineData(null, "Melee", false, true)]
@@ -50,7 +51,6 @@ public class FrameAllocationTests
     [InlineData("SniperRifle", InputNames.Fire1)]
     [InlineData("Revolver", InputNames.Fire1)]
     [InlineData("Akimbo", InputNames.Fire1)]
-    // The blaster's pellets hole one wall until its list of children has grown to hold its holes.
     [InlineData("Blaster", InputNames.Fire1, false, false, 40)]
     [InlineData("Shield", InputNames.Fire1)]
     [InlineData("Thumper", InputNames.Fire1)]
