@@ -102,6 +102,8 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
         controller = SceneObject.GetComponent<CharacterController>()!;
         rotatescript = SceneObject.GetComponent<playerrotate>();
         inventory = SceneObject.GetComponent<weaponselector>();
+        // Made now, so the first hurt sound of a fight costs no garbage.
+        _range = Random.Range;
     }
 
     protected override void OnDestroy()
@@ -273,7 +275,7 @@ public class playercontroller : Behaviour, IPlayerHealth, IClimbLock, IRunState
     {
         if ((myAudioSource is null || !myAudioSource.IsPlaying) && hitpoints >= 0f && myAudioSource2 is not null)
         {
-            var clip = PlayerRules.PickWithoutRepeat(hurtsounds, _range ??= Random.Range);
+            var clip = PlayerRules.PickWithoutRepeat(hurtsounds, _range ?? Random.Range);
             if (clip is not null)
             {
                 myAudioSource2.Clip = clip;

@@ -23,8 +23,9 @@ public sealed class Animation : Component
     public AnimationUpdateMode UpdateMode = AnimationUpdateMode.Normal;
 
     private readonly ClipPlayback _playback = new();
-    private readonly List<AnimationEvent> _events = new();
-    private readonly List<AnimationState> _eventStates = new();
+    // Sized for a frame's events, so the first event mid-level makes no garbage.
+    private readonly List<AnimationEvent> _events = new(8);
+    private readonly List<AnimationState> _eventStates = new(8);
     private PoseMixer? _mixer;
     private AnimationClip? _addedDefault;
     private int _addedClips;
@@ -133,8 +134,12 @@ public sealed class Animation : Component
         _events.Clear();
         _eventStates.Clear();
         _playback.Advance(step, _events, _eventStates);
-        _mixer ??= new PoseMixer(Transform, Warn);
         var states = _playback.StateList;
+        if (_mixer is null)
+        {
+            _mixer = new PoseMixer(Transform, Warn);
+            for (var i = 0; i < states.Count; i++) _mixer.Prepare(states[i].Clip);
+        }
         var total = 0f;
         for (var i = 0; i < states.Count; i++) if (states[i].Enabled) total += states[i].Weight;
         // Cross-fades can briefly sum above 1; scale back so the pose never overshoots.

@@ -30,8 +30,9 @@ public sealed class Animator : Component
 
     private AnimatorGraph? _graph;
     private PoseMixer? _mixer;
-    private readonly List<ClipContribution> _contributions = new();
-    private readonly List<AnimationEvent> _events = new();
+    // Sized for a cross-fade's clips and a frame's events, so the first of either mid-level makes no garbage.
+    private readonly List<ClipContribution> _contributions = new(8);
+    private readonly List<AnimationEvent> _events = new(8);
     private readonly List<Behaviour> _hooks = new();
     private float _lookWeight, _lookBody, _lookHead = 1f, _lookEyes, _lookClamp = 0.5f;
     private Vector3 _lookPosition;

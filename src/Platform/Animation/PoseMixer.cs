@@ -33,10 +33,17 @@ internal sealed class PoseMixer
         foreach (var layer in controller.Layers)
             foreach (var state in layer.States)
             {
-                if (state.Clip is not null) Bind(state.Clip, quiet: true);
+                if (state.Clip is not null) Prepare(state.Clip);
                 if (state.Tree is not null)
-                    foreach (var child in state.Tree.Children) Bind(child.Clip, quiet: true);
+                    foreach (var child in state.Tree.Children) Prepare(child.Clip);
             }
+    }
+
+    /// <summary>Resolves one clip's paths and its events' receivers ahead of its first play.</summary>
+    public void Prepare(AnimationClip clip)
+    {
+        Bind(clip, quiet: true);
+        EventDispatch.Prepare(_root.SceneObject, clip);
     }
 
     /// <summary>Forgets resolved paths, for a tree whose children changed.</summary>

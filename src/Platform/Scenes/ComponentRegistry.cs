@@ -12,6 +12,7 @@ public sealed class ComponentRegistry
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
     private readonly HashSet<Assembly> _assemblies = new();
+    private readonly List<string> _preparedMessages = new();
 
     /// <summary>Makes every concrete component type of the assembly nameable in files.</summary>
     public void RegisterAssembly(Assembly assembly)
@@ -21,6 +22,21 @@ public sealed class ComponentRegistry
             if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
                 Register(t);
     }
+
+    /// <summary>
+    /// Names messages (sent with <c>SendMessage</c> and its kin) whose receivers are looked up for
+    /// every component type of a scene and of the loaded templates while the scene is built, so the
+    /// first such message in the middle of a fight finds them ready instead of searching the type's
+    /// methods and compiling the call then. Call during set-up, before scenes load; a name given
+    /// twice counts once.
+    /// </summary>
+    public void PrepareMessages(params string[] names)
+    {
+        foreach (var n in names)
+            if (!_preparedMessages.Contains(n)) _preparedMessages.Add(n);
+    }
+
+    internal IReadOnlyList<string> PreparedMessages => _preparedMessages;
 
     public void Register(Type type)
     {

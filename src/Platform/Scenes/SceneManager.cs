@@ -141,8 +141,29 @@ public sealed class SceneManager
             return null;
         }
         finally { scene.EndBuild(); }
+        PrepareMessages(scene);
         LastError = null;
         return scene;
+    }
+
+    // While the loading screen still shows: every type's receivers of the prepared message names.
+    private void PrepareMessages(Scene scene)
+    {
+        var names = _runtime.Components.PreparedMessages;
+        if (names.Count == 0) return;
+        var seen = new HashSet<Type>();
+        foreach (var obj in scene.AllObjects()) PrepareMessages(obj, names, seen, deep: false);
+        foreach (var name in _runtime.Templates.RegisteredNames)
+            if (_runtime.Templates.TryGet(name, out var template)) PrepareMessages(template, names, seen, deep: true);
+    }
+
+    private static void PrepareMessages(SceneObject obj, IReadOnlyList<string> names, HashSet<Type> seen, bool deep)
+    {
+        foreach (var c in obj.Components)
+            if (seen.Add(c.GetType()))
+                foreach (var n in names) MessageDispatch.For(c.GetType(), n);
+        if (!deep) return;
+        foreach (var child in obj.Transform.Children) PrepareMessages(child.SceneObject, names, seen, deep: true);
     }
 
     private void Activate(Scene scene)

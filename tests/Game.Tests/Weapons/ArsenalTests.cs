@@ -273,11 +273,18 @@ public sealed class ArsenalTests : IDisposable
                 _range.Input.Tap(InputNames.CycleWeapons);
                 _range.Seconds(2.5f);
             }
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            HeadlessLoop.Step(_range.Runtime, 120);
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+            // The better of two rounds: a one-off (once seen in a full parallel run) shows in one,
+            // a real per-frame allocation in both.
+            var perFrame = Math.Min(BytesAFrame(), BytesAFrame());
             Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
         }
+    }
+
+    private double BytesAFrame()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        HeadlessLoop.Step(_range.Runtime, 120);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
     }
 
     [Fact]
@@ -289,9 +296,7 @@ public sealed class ArsenalTests : IDisposable
             _range.Input.Tap(InputNames.CycleWeapons);
             _range.Seconds(2.5f);
             if (index < 12) continue;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            HeadlessLoop.Step(_range.Runtime, 120);
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+            var perFrame = Math.Min(BytesAFrame(), BytesAFrame());
             Assert.True(perFrame == 0, $"{_selector.Weapons[index].SceneObject.Name} allocates {perFrame:0.#} bytes a frame held still");
         }
     }

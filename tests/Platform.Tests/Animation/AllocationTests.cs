@@ -80,4 +80,55 @@ public class AllocationTests
         for (var i = 0; i < 30; i++) system.OnAnimate(1f / 60);
         Assert.Contains(t.Runtime.Log.Entries, e => e.Text.Contains("'tail'"));
     }
+
+    // One receiver type a case: the receivers found for a type are kept for the whole process.
+    private sealed class FlinchByAnimator : Behaviour { public int Count; public void OnFlinch() => Count++; }
+    private sealed class FlinchByPlayer : Behaviour { public int Count; public void OnFlinch() => Count++; }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEventFirstFiredMidLevel_FindsItsReceiverReady(bool byAnimator)
+    {
+        using var t = new TestRuntime();
+        var lin = CurveInterpolation.Linear;
+        AnimationClip Clip(string n, bool flinch)
+        {
+            var clip = new AnimationClip(n, 1f, WrapMode.Loop).Rotation("arm", lin, (0f, Vector3.Zero), (1f, new Vector3(30, 0, 0)));
+            return flinch ? clip.Event(0.5f, "OnFlinch") : clip;
+        }
+        var npc = t.Scene.CreateObject("npc");
+        t.Scene.CreateObject("arm", npc);
+        Func<int> received;
+        Action flinch;
+        if (byAnimator)
+        {
+            var receiver = npc.AddComponent<FlinchByAnimator>();
+            received = () => receiver.Count;
+            var c = new AnimatorController("c").AddTrigger("Hurt");
+            var l = c.AddLayer("Base Layer");
+            l.AddState("Idle", Clip("idle", false)).AddTransition(l.AddState("Hurt", Clip("hurt", true))).If("Hurt").Over(0.1f);
+            var animator = npc.AddComponent<Animator>();
+            animator.Controller = c;
+            flinch = () => animator.SetTrigger("Hurt");
+        }
+        else
+        {
+            var receiver = npc.AddComponent<FlinchByPlayer>();
+            received = () => receiver.Count;
+            var player = npc.AddComponent<AnimationPlayer>();
+            player.AddClip(Clip("idle", false));
+            player.AddClip(Clip("hurt", true));
+            player.Play("idle");
+            flinch = () => player.CrossFade("hurt", 0.1f);
+        }
+        var system = t.Scene.GetSystem<AnimationSystem>();
+        for (var i = 0; i < 120; i++) system.OnAnimate(1f / 60);
+
+        flinch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) system.OnAnimate(1f / 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, received());
+    }
 }

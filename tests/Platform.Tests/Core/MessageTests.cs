@@ -119,4 +119,40 @@ public class MessageTests
         Assert.Equal(0, allocated);
         Assert.Equal(new Vector3(999, 0, 0), sink.Last);
     }
+
+    // Types of their own: the receivers found for a type are kept for the whole process.
+    private sealed class SceneHitSink : Behaviour
+    {
+        public float Total;
+        public void Damage(float amount) => Total += amount;
+    }
+
+    private sealed class TemplateHitSink : Behaviour
+    {
+        public float Total;
+        public void Damage(float amount) => Total += amount;
+    }
+
+    [Fact]
+    public void APreparedMessage_FirstSentMidLevel_ToASceneObjectOrASpawnedTemplate_AllocatesNothing()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Components.PrepareMessages("Damage");
+        var template = SceneObject.CreateTemplate("crate");
+        template.AddComponent<TemplateHitSink>();
+        t.Runtime.Templates.Register("crate", template);
+        t.Runtime.Scenes.Register("Arena", s => s.CreateObject("target").AddComponent<SceneHitSink>());
+        var scene = t.Runtime.Scenes.LoadScene("Arena")!;
+        t.Step(2);
+        var target = scene.Find("target")!;
+        var crate = scene.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        t.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        target.SendMessage("Damage", 5f);
+        crate.SendMessage("Damage", 7f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, target.GetComponent<SceneHitSink>()!.Total);
+        Assert.Equal(7f, crate.GetComponent<TemplateHitSink>()!.Total);
+    }
 }
