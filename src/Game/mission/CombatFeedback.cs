@@ -32,7 +32,7 @@ public class CombatFeedback : Behaviour, ICombatFeedback
     private int _nextArrow;
     private Transform? _player;
     private IPlayerHealth? _health;
-    private readonly List<Image> _images = new();
+    private readonly List<Image> _images = new(8);
 
     /// <summary>Hits and kills reported since the level started (tests, statistics).</summary>
     public int Hits { get; private set; }

@@ -18,7 +18,8 @@ public sealed class UiSystem : RuntimeSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
-    private readonly List<UiDrawItem> _items = new();
+    // Sized for a busy HUD, so the first marker or arrow shown mid-fight does not grow it.
+    private readonly List<UiDrawItem> _items = new(256);
     private readonly List<(Selectable Control, Rect Rect, int Root)> _controls = new();
     private readonly List<Button> _shortcuts = new();
     private List<SceneObject> _hover = new();

@@ -64,4 +64,22 @@ public class LayoutTests
         Assert.Equal(expected, RectLayout.ScaleFor(w, h, Reference, match), 4);
 
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+
+    [Fact]
+    public void AHudPartSwitchedOnMidLevel_AllocatesNothing()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas();
+        for (var i = 0; i < 32; i++)
+            f.Box(canvas.SceneObject, $"part{i}", new Vector2(0.5f, 0.5f), new Vector2(i, 0), new Vector2(10, 10)).AddComponent<Image>();
+        var marker = f.Box(canvas.SceneObject, "marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        marker.AddComponent<Image>();
+        marker.SetActive(false);
+        f.T.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        marker.SetActive(true);
+        f.T.Step(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
