@@ -134,12 +134,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Renderer.Draw(_runtime.Scenes.Active, w, h);
-            if (_runtime.Scenes.Active is { } scene)
-            {
-                _bars.Draw(scene, w, h);
-                _ui.Draw(_runtime, scene);
-                _radar.Draw(scene);
-            }
+            if (_runtime.Scenes.Active is { } scene) DrawSceneOverlays(scene, w, h);
         }
         catch (Exception e) { _runtime.ReportFault(null, "preparing the first frame", e); }
         // The rasteriser draws late: finish here, or the first frame pays for this picture too.
@@ -269,15 +264,17 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     internal void DrawOverlays()
     {
-        var scene = _runtime.Scenes.Active;
-        if (scene is not null)
-        {
-            _bars.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _ui.Draw(_runtime, scene);
-            _radar.Draw(scene);
-        }
+        if (_runtime.Scenes.Active is { } scene) DrawSceneOverlays(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _runtime.RunGuiPass();
         _gui.Draw(_runtime);
         _loadError.Draw(Raylib.GetScreenWidth());
+    }
+
+    // The scene's own 2D passes, which run no game code: the overhead bars, the retained UI, the radar.
+    private void DrawSceneOverlays(Scene scene, int width, int height)
+    {
+        _bars.Draw(scene, width, height);
+        _ui.Draw(_runtime, scene);
+        _radar.Draw(scene);
     }
 }

@@ -10,6 +10,7 @@ namespace Game.weapons;
 /// </summary>
 internal abstract class ReusableRoutine<TSelf> : IEnumerator<Wait> where TSelf : ReusableRoutine<TSelf>, new()
 {
+    [ThreadStatic] private static Stack<TSelf>? t_shared;
     private Stack<TSelf>? _home;
     private int _step;
     private bool _out;
@@ -17,6 +18,9 @@ internal abstract class ReusableRoutine<TSelf> : IEnumerator<Wait> where TSelf :
     public Wait Current { get; private set; }
 
     object IEnumerator.Current => Current;
+
+    /// <summary>The game thread's own pool of this kind, for owners that come and go (a pooled grenade's fuse) or keep none.</summary>
+    public static Stack<TSelf> Shared => t_shared ??= new Stack<TSelf>();
 
     /// <summary>A routine from <paramref name="pool"/> (or a new one), at its first step.</summary>
     protected static TSelf Take(Stack<TSelf> pool)

@@ -11,11 +11,6 @@ internal sealed class StepRoutine : ReusableRoutine<StepRoutine>
     private Func<int, NextStep>? _steps;
     private int _next;
 
-    /// <summary>The game thread's own pool: the routines of every owner come from and go back to it.</summary>
-    public static Stack<StepRoutine> Shared => t_shared ??= new Stack<StepRoutine>();
-
-    [ThreadStatic] private static Stack<StepRoutine>? t_shared;
-
     /// <summary>A routine that runs <paramref name="steps"/> from step <paramref name="first"/>.</summary>
     public static StepRoutine Take(Func<int, NextStep> steps, int first = 0)
     {

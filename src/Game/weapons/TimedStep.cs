@@ -11,11 +11,6 @@ internal sealed class TimedStep : ReusableRoutine<TimedStep>
     private Action? _after;
     private float _delay;
 
-    /// <summary>The game thread's own pool, for owners that come and go (a pooled grenade's fuse).</summary>
-    public static Stack<TimedStep> Shared => t_shared ??= new Stack<TimedStep>();
-
-    [ThreadStatic] private static Stack<TimedStep>? t_shared;
-
     public static TimedStep Take(Stack<TimedStep> pool, Action? before, float delay, Action? after)
     {
         var r = Take(pool);
